@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace HarvestSling.Platform.Render;
+
+/// <summary>
+/// A backend with no window: every frame lasts <see cref="FrameTime"/> seconds on a virtual
+/// clock (so runs are deterministic and never sleep), the screen is virtual, and the pointer
+/// follows a script of steps given in advance or fed by a test between frames.
+/// </summary>
+public sealed class HeadlessBackend : IBackend
+{
+    readonly SortedDictionary<int, List<PointerStep>> script = new();
+    double clock;
+    int frame;
+    Vector2 position;
+    bool down;
+
+    public HeadlessBackend(int width = 1280, int height = 720, float frameTime = 1f / 60f)
+    {
+        ScreenSize = new Vector2(width, height);
+        FrameTime = frameTime;
+    }
+
+    public bool Headless => true;
+    public bool CloseRequested => false;
+    public Vector2 ScreenSize { get; set; }
+    public float FrameTime { get; set; }
+    /// <summary>Frames begun by this backend.</summary>
+    public int Frame => frame;
+
+    public double Clock() => clock;
+
+    /// <summary>Schedules pointer steps: on frame <paramref name="frame"/> (1-based, as counted by the run) the pointer is at the position, down or up.</summary>
+    public void At(int frame, Vector2 screenPosition, bool down)
+    {
+        if (!script.TryGetValue(frame, out var list)) script[frame] = list = new();
+        list.Add(new PointerStep(screenPosition, down));
+    }
+
+    /// <summary>Moves the pointer for the next frame.</summary>
+    public void Move(Vector2 screenPosition) => position = screenPosition;
+    public void Press(Vector2 screenPosition) { position = screenPosition; down = true; }
+    public void Release() => down = false;
+    public bool PointerDown => down;
+    public Vector2 PointerPosition => position;
+
+    public float BeginFrame(Runtime rt)
+    {
+        frame++;
+        clock += FrameTime;
+        rt.Time.RealClock = Clock;
+        rt.App.Headless = true;
+        rt.Render.ScreenSize = ScreenSize;
+        if (script.Remove(frame, out var steps))
+            foreach (var s in steps) { position = s.Position; down = s.Down; }
+        rt.Pointer.Feed(position, down);
+        return FrameTime;
+    }
+
+    public void Draw(Runtime rt) { }
+
+    public void Dispose() { }
+
+    readonly record struct PointerStep(Vector2 Position, bool Down);
+}

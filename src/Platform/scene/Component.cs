@@ -1,0 +1,33 @@
+namespace HarvestSling.Platform;
+
+/// <summary>
+/// Something attached to a scene object: a behaviour of the game, or an engine part such as a
+/// collider, a renderer or a UI control. Engine parts hook the object's life through the
+/// internal callbacks below; game behaviours use the lifecycle of <see cref="Behaviour"/>.
+/// </summary>
+public abstract class Component
+{
+    SceneObject? owner;
+    internal bool pendingBatch;
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject Owner => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
+
+    /// <summary>False once the owner has been removed.</summary>
+    public bool Exists => owner is { Exists: true };
+
+    public string Name => owner?.Name ?? "";
+
+    public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
+
+    internal void Attach(SceneObject o) => owner = o;
+
+    /// <summary>Called once the component is attached (outside any construction batch: at once).</summary>
+    internal virtual void Attached() { }
+
+    /// <summary>Called whenever the owner's active-in-hierarchy state changes.</summary>
+    internal virtual void HierarchyActiveChanged(bool active) { }
+
+    /// <summary>Called when the owner is removed, after the behaviours' destroyed callbacks.</summary>
+    internal virtual void Detached() { }
+}

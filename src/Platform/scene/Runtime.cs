@@ -1,0 +1,386 @@
+using HarvestSling.Platform.Audio;
+using HarvestSling.Platform.Input;
+using HarvestSling.Platform.Physics;
+using HarvestSling.Platform.Render;
+using HarvestSling.Platform.Ui;
+
+namespace HarvestSling.Platform;
+
+/// <summary>
+/// One run of the engine: the objects of the loaded scene and the survivors, the behaviours and
+/// their routines, the clocks, physics, pointer, UI, cameras and sounds. <see cref="Current"/> is
+/// the run that game code talks to; <see cref="StartFresh"/> replaces it with a new one, which is
+/// how tests, the level checker and replays get a fresh run.
+///
+/// Frame order (<see cref="RunFrame"/>): clocks -> pointer sampled -> a scene load requested last
+/// frame is carried out -> UI clicks -> before-first-frame calls -> physics steps and collision
+/// events -> every-frame calls -> routines -> removals due -> draw -> end-of-frame routines.
+/// </summary>
+public sealed class Runtime
+{
+    static Runtime? current;
+
+    readonly List<SceneObject> roots = new();
+    readonly List<SceneObject> all = new();
+    readonly List<Behaviour> behaviours = new();
+    readonly List<Behaviour> frameSnapshot = new();
+    readonly List<Behaviour> pendingStart = new();
+    readonly List<Behaviour> startSnapshot = new();
+    readonly List<Component> batchPending = new();
+    readonly List<SceneObject> removeNow = new();
+    readonly List<(SceneObject obj, double due)> removeLater = new();
+    readonly List<SceneObject> scratch = new();
+    readonly List<string> callbackErrors = new();
+    int batchDepth;
+
+    public Runtime()
+    {
+        Time = new GameTime();
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneList();
+        Physics = new PhysicsWorld(this);
+        Pointer = new PointerInput();
+        Ui = new UiSystem(this);
+        Render = new RenderRegistry();
+        Audio = new AudioSystem();
+        App = new AppState();
+    }
+
+    /// <summary>The run game code talks to.</summary>
+    public static Runtime Current => current ??= new Runtime();
+
+    /// <summary>Ends the current run (without callbacks) and makes a new, empty one current.</summary>
+    public static Runtime StartFresh()
+    {
+        current = new Runtime();
+        return current;
+    }
+
+    public GameTime Time { get; }
+    public SceneList Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public PointerInput Pointer { get; }
+    public UiSystem Ui { get; }
+    public RenderRegistry Render { get; }
+    public AudioSystem Audio { get; }
+    public AppState App { get; }
+    internal RoutineScheduler Routines { get; }
+
+    /// <summary>Every callback exception of this run, as "Type on 'object' in callback: message".</summary>
+    public IReadOnlyList<string> CallbackErrors => callbackErrors;
+    public IReadOnlyList<SceneObject> Roots => roots;
+    public IReadOnlyList<SceneObject> AllObjects => all;
+    public int RoutineCount => Routines.Count;
+    public bool Quitting { get; private set; }
+    public bool HasQuit { get; private set; }
+
+    // ---- frame ----
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds. The backend has already sampled the pointer.</summary>
+    public void RunFrame(float unscaledDelta, IBackend? backend = null)
+    {
+        Time.BeginFrame(unscaledDelta);
+        Pointer.BeginFrame(Render.ScreenSize);
+        if (Scenes.PendingIndex is int index) LoadNow(index);
+        Ui.ProcessPointer();
+        RunStarts();
+        Physics.Advance(Time.Delta);
+        RunUpdates();
+        Routines.Tick();
+        ProcessRemovals();
+        backend?.Draw(this);
+        Routines.TickEndOfFrame();
+        if (App.QuitRequested && !Quitting) Quit();
+    }
+
+    void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        startSnapshot.Clear();
+        startSnapshot.AddRange(pendingStart);
+        pendingStart.Clear();
+        foreach (var b in startSnapshot)
+        {
+            if (b.started || b.destroyed) continue;
+            if (!b.IsActiveAndEnabled) continue; // re-queued when enabled again
+            b.started = true;
+            Guard(b, "start", static x => x.InvokeStart());
+        }
+    }
+
+    void RunUpdates()
+    {
+        frameSnapshot.Clear();
+        frameSnapshot.AddRange(behaviours);
+        foreach (var b in frameSnapshot)
+            if (b.started && !b.destroyed && b.IsActiveAndEnabled)
+                Guard(b, "update", static x => x.InvokeUpdate());
+    }
+
+    /// <summary>Delivers one collision to the behaviours of <paramref name="target"/> (also when its removal is requested).</summary>
+    internal void DeliverCollision(SceneObject target, in Collision collision)
+    {
+        if (!target.Exists) return;
+        var list = target.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Behaviour b || !b.created || b.destroyed) continue;
+            try { b.InvokeCollision(collision); }
+            catch (Exception e) { ReportCallbackError(b, "collision begin", e); }
+        }
+    }
+
+    void Guard(Behaviour b, string callback, Action<Behaviour> call)
+    {
+        try { call(b); }
+        catch (Exception e) { ReportCallbackError(b, callback, e); }
+    }
+
+    internal void ReportCallbackError(Behaviour b, string callback, Exception e)
+    {
+        string msg = $"{b.GetType().Name} on '{b.Name}' in {callback}: {e.GetType().Name}: {e.Message}";
+        callbackErrors.Add(msg);
+        Log.Error(msg + Environment.NewLine + e.StackTrace);
+    }
+
+    // ---- objects and components ----
+
+    internal void Register(SceneObject o)
+    {
+        all.Add(o);
+        if (o.Parent == null) roots.Add(o);
+    }
+
+    internal void Root(SceneObject o) => roots.Add(o);
+    internal void Unroot(SceneObject o) => roots.Remove(o);
+
+    /// <summary>While a batch is open, components added wait; when the outermost batch closes they are created and enabled.</summary>
+    public BatchScope Batch()
+    {
+        batchDepth++;
+        return new BatchScope(this);
+    }
+
+    public readonly struct BatchScope(Runtime rt) : IDisposable
+    {
+        public void Dispose() => rt.EndBatch();
+    }
+
+    void EndBatch()
+    {
+        if (--batchDepth > 0) return;
+        if (batchPending.Count == 0) return;
+        var pending = batchPending.ToArray();
+        batchPending.Clear();
+        foreach (var c in pending) { c.pendingBatch = false; if (c.Exists) AttachNow(c, createBehaviour: false); }
+        foreach (var c in pending) if (c is Behaviour b && b.Exists && b.Owner.ActiveInHierarchy) Create(b);
+        foreach (var c in pending) if (c is Behaviour b && b.Exists) RefreshEnabled(b);
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        if (batchDepth > 0) { c.pendingBatch = true; batchPending.Add(c); return; }
+        AttachNow(c, createBehaviour: true);
+    }
+
+    void AttachNow(Component c, bool createBehaviour)
+    {
+        c.Attached();
+        if (c is not Behaviour b) return;
+        behaviours.Add(b);
+        if (createBehaviour && b.Owner.ActiveInHierarchy) { Create(b); RefreshEnabled(b); }
+    }
+
+    void Create(Behaviour b)
+    {
+        if (b.created) return;
+        b.created = true;
+        Guard(b, "create", static x => x.InvokeCreate());
+    }
+
+    /// <summary>Calls enabled/disabled when the behaviour's effective state changed.</summary>
+    internal void RefreshEnabled(Behaviour b)
+    {
+        if (b.pendingBatch || !b.created) return;
+        bool should = b.Enabled && !b.destroyed && b.Exists && b.Owner.ActiveInHierarchy;
+        if (should && !b.enabledCalled)
+        {
+            b.enabledCalled = true;
+            Guard(b, "enable", static x => x.InvokeEnable());
+            if (!b.started && !pendingStart.Contains(b)) pendingStart.Add(b);
+        }
+        else if (!should && b.enabledCalled)
+        {
+            b.enabledCalled = false;
+            Guard(b, "disable", static x => x.InvokeDisable());
+        }
+    }
+
+    internal void PropagateActive(SceneObject top, bool active)
+    {
+        var affected = new List<SceneObject>();
+        Collect(top, affected, active);
+        foreach (var o in affected) o.SetActiveInHierarchyFlag(active);
+        foreach (var o in affected)
+        {
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c.pendingBatch) continue;
+                if (c is Behaviour b)
+                {
+                    if (active) { Create(b); RefreshEnabled(b); }
+                    else { RefreshEnabled(b); Routines.EndAllOf(b); }
+                }
+                c.HierarchyActiveChanged(active);
+            }
+        }
+    }
+
+    static void Collect(SceneObject o, List<SceneObject> into, bool active)
+    {
+        into.Add(o);
+        foreach (var c in o.ChildList)
+            if (c.ActiveSelf) Collect(c, into, active);
+    }
+
+    // ---- removal ----
+
+    /// <summary>Removes <paramref name="o"/> and its descendants at the end of this frame, or after <paramref name="delay"/> scaled seconds.</summary>
+    public void Remove(SceneObject? o, float delay = 0)
+    {
+        if (o == null || !o.Exists) return;
+        if (delay > 0 && float.IsFinite(delay)) { removeLater.Add((o, Time.ScaledTime + delay)); return; }
+        if (o.RemovalRequested) return;
+        o.RemovalRequested = true;
+        removeNow.Add(o);
+    }
+
+    void ProcessRemovals()
+    {
+        for (int i = removeLater.Count - 1; i >= 0; i--)
+        {
+            var (obj, due) = removeLater[i];
+            if (!obj.Exists) { removeLater.RemoveAt(i); continue; }
+            if (Time.ScaledTime + 1e-6 >= due) { removeLater.RemoveAt(i); Remove(obj); }
+        }
+        // removals requested by destroyed callbacks are carried out in the same pass
+        for (int i = 0; i < removeNow.Count; i++) DestroyNow(removeNow[i]);
+        removeNow.Clear();
+    }
+
+    void DestroyNow(SceneObject top)
+    {
+        if (!top.Exists) return;
+        scratch.Clear();
+        CollectAll(top, scratch);
+        var subtree = scratch.ToArray();
+        foreach (var o in subtree)
+            foreach (var c in o.Components)
+                if (c is Behaviour b)
+                {
+                    if (b.enabledCalled) { b.enabledCalled = false; Guard(b, "disable", static x => x.InvokeDisable()); }
+                    Routines.EndAllOf(b);
+                }
+        foreach (var o in subtree)
+            foreach (var c in o.Components)
+                if (c is Behaviour b && !b.destroyed)
+                {
+                    b.destroyed = true;
+                    if (b.created) Guard(b, "destroyed", static x => x.InvokeDestroyed());
+                }
+        for (int i = subtree.Length - 1; i >= 0; i--)
+        {
+            var o = subtree[i];
+            foreach (var c in o.Components)
+            {
+                c.Detached();
+                if (c is Behaviour b) behaviours.Remove(b);
+                if (c.pendingBatch) { batchPending.Remove(c); c.pendingBatch = false; }
+            }
+            if (o.Parent == null) roots.Remove(o);
+            o.DetachFromParent();
+            o.MarkGone();
+            o.RemovalRequested = true;
+            all.Remove(o);
+        }
+        pendingStart.RemoveAll(static b => b.destroyed);
+    }
+
+    static void CollectAll(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        foreach (var c in o.ChildList) CollectAll(c, into);
+    }
+
+    // ---- scenes ----
+
+    void LoadNow(int index)
+    {
+        Scenes.ClearPending();
+        foreach (var o in roots.ToArray())
+            if (!o.SurvivesSceneLoad) DestroyNow(o);
+        removeLater.RemoveAll(static x => !x.obj.Exists);
+        Scenes.ActiveIndex = index;
+        Physics.SceneLoaded();
+        using (Batch()) Scenes[index].Build();
+    }
+
+    /// <summary>Loads a scene at once (used by hosts for the start scene and by tests).</summary>
+    public void LoadImmediately(int index)
+    {
+        if (!Scenes.Load(index)) return;
+        LoadNow(index);
+    }
+
+    // ---- finding ----
+
+    /// <summary>The first active object with this name, or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in all) if (o.Name == name && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>The first active object with this tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in all) if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>Every active object with this tag.</summary>
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        foreach (var o in all) if (o.Tag == tag && o.ActiveInHierarchy) found.Add(o);
+        return found;
+    }
+
+    /// <summary>Every behaviour of type T on an active object.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var o in all)
+            if (o.ActiveInHierarchy)
+                foreach (var c in o.Components) if (c is T t) found.Add(t);
+        return found;
+    }
+
+    // ---- quitting ----
+
+    /// <summary>
+    /// Ends the run: application-quit reaches every behaviour, then every object (survivors
+    /// included) is disabled and destroyed, so behaviours that save on destruction do so.
+    /// </summary>
+    public void Quit()
+    {
+        if (Quitting) return;
+        Quitting = true;
+        foreach (var b in behaviours.ToArray())
+            if (b.created && !b.destroyed) Guard(b, "application quit", static x => x.InvokeQuit());
+        foreach (var o in roots.ToArray()) DestroyNow(o);
+        removeNow.Clear();
+        removeLater.Clear();
+        HasQuit = true;
+    }
+}
