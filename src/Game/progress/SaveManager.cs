@@ -1,0 +1,60 @@
+using HarvestSling.Platform;
+using HarvestSling.Platform.Prefs;
+
+namespace HarvestSling.Game;
+
+/// <summary>
+/// Keeps the progress in the preferences store under "Save": the save text of <see cref="saveUser"/>,
+/// filled from the process-wide state.
+/// </summary>
+public partial class SaveManager : Behaviour
+{
+    public const string SaveKey = "Save";
+
+    public SaveUser saveUser = new();
+
+    /// <summary>Fills the record from memory, stores its save text and flushes the store at once.</summary>
+    public void saveGamePreff()
+    {
+        saveUser.countGolds = DataScores.COUNT_GOLDS;
+        saveUser.countStars = DataScores.COUNT_STARS;
+        saveUser.allScore = DataScores.ALL_SCORE;
+        saveUser.skillGroundCount = DataScores.SKILL_GROUND_COUNT;
+        saveUser.skillIceCount = DataScores.SKILL_ICE_COUNT;
+        saveUser.skillBirdCageCount = DataScores.SKILL_BIRD_CAGE_COUNT;
+        saveUser.countUnlockedLevels = LevelManager.countUnlockedLevel;
+        // A loaded record may carry a shorter table: the stored one always has every level.
+        if (saveUser.stars.Length != LevelManager.stars.Length) saveUser.stars = new int[LevelManager.stars.Length];
+        Array.Copy(LevelManager.stars, saveUser.stars, LevelManager.stars.Length);
+
+        Preferences.SetString(SaveKey, SaveText.Write(saveUser));
+        Preferences.Save();
+    }
+
+    /// <summary>
+    /// Applies the stored record to memory, unless there is none or a level has already been
+    /// opened in this run (progress in memory is never replaced by the stored copy).
+    /// </summary>
+    public void loadGamePreff()
+    {
+        if (!Preferences.HasKey(SaveKey)) return;
+        if (LevelManager.countUnlockedLevel != 1) return;
+
+        var record = SaveText.TryRead(Preferences.GetString(SaveKey), out var problem);
+        if (record == null)
+        {
+            // Outside the format: keep the state in memory; the next save writes a good record.
+            Log.Warning($"Saved progress ignored: {problem}");
+            return;
+        }
+        saveUser = record;
+        DataScores.COUNT_GOLDS = record.countGolds;
+        DataScores.COUNT_STARS = record.countStars;
+        DataScores.ALL_SCORE = record.allScore;
+        DataScores.SKILL_GROUND_COUNT = record.skillGroundCount;
+        DataScores.SKILL_ICE_COUNT = record.skillIceCount;
+        DataScores.SKILL_BIRD_CAGE_COUNT = record.skillBirdCageCount;
+        LevelManager.countUnlockedLevel = record.countUnlockedLevels;
+        for (int i = 0; i < record.stars.Length; i++) LevelManager.stars[i] = record.stars[i];
+    }
+}
