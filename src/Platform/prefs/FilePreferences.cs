@@ -1,0 +1,198 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace HarvestSling.Platform.Prefs;
+
+/// <summary>
+/// The preferences store of a player's machine: one file in the data directory, read once when
+/// the store is made, with every value kept in memory after that.
+///
+/// File format: a UTF-8 JSON object with one member per key, in ordinal key order. A JSON
+/// number (a 32-bit integer) is an integer value, a JSON string a text value:
+/// <c>{"Save": "{\"countGolds\":100}", "USER_AGE_KEY": 12}</c>. System.Text.Json writes and reads
+/// numbers in the invariant form whatever the current culture.
+///
+/// <see cref="Save"/> replaces the file atomically: the new content goes to a temporary file
+/// beside it (prefs.json.tmp), which is flushed to disk, renamed over the old file and followed
+/// by a flush of the directory. A crash therefore leaves the old or the new content, never a torn
+/// file; a temporary file found at start-up is an unfinished write and is deleted. A file that
+/// cannot be read or parsed is renamed to prefs.json.damaged-&lt;UTC time&gt; and kept, a warning is
+/// logged and the store starts empty; if it cannot even be renamed, saving stays off for the run
+/// so the file is not overwritten. Failures never throw: Save reports them by its result.
+/// </summary>
+public sealed class FilePreferences : IPreferences
+{
+    public const string DefaultFileName = "prefs.json";
+    const string TemporarySuffix = ".tmp";
+    const string DamagedInfix = ".damaged-";
+
+    static readonly JsonWriterOptions writerOptions = new()
+    {
+        Indented = true,
+        // The file is never embedded in HTML; plain escaping keeps stored JSON texts readable.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    readonly PreferenceTable table = new();
+    readonly string directory;
+    bool savingBlocked;
+    bool failing;
+
+    /// <summary>Opens (or starts) the store in <paramref name="directory"/>, creating the directory when missing.</summary>
+    public FilePreferences(string directory, string fileName = DefaultFileName)
+    {
+        this.directory = Path.GetFullPath(directory);
+        FilePath = Path.Combine(this.directory, fileName);
+        Load();
+    }
+
+    public string FilePath { get; }
+    string TemporaryPath => FilePath + TemporarySuffix;
+
+    /// <summary>Where a damaged file was moved at start-up, or null.</summary>
+    public string? SetAsidePath { get; private set; }
+
+    public bool HasKey(string key) => table.HasKey(key);
+    public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
+    public void SetInt(string key, int value) => table.SetInt(key, value);
+    public string GetString(string key, string defaultValue = "") => table.GetString(key, defaultValue);
+    public void SetString(string key, string value) => table.SetString(key, value);
+    public void DeleteKey(string key) => table.DeleteKey(key);
+
+    /// <summary>
+    /// Writes the values out if anything changed since the last successful save. The first failure
+    /// of a series is logged (a store saved every few seconds would otherwise flood the log), and
+    /// so is the recovery.
+    /// </summary>
+    public bool Save()
+    {
+        if (savingBlocked) return false;
+        if (!table.Changed) return true;
+        try
+        {
+            Directory.CreateDirectory(directory);
+            WriteTemporaryFile();
+            File.Move(TemporaryPath, FilePath, overwrite: true);
+            DirectorySync.Flush(directory);
+        }
+        catch (Exception e) when (IsStorageFailure(e))
+        {
+            TryDelete(TemporaryPath);
+            if (!failing) Log.Error($"Could not save the preferences to {FilePath}: {e.Message}");
+            failing = true;
+            return false;
+        }
+        table.MarkSaved();
+        if (failing) Log.Info($"Preferences saved to {FilePath} again");
+        failing = false;
+        return true;
+    }
+
+    void WriteTemporaryFile()
+    {
+        using var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        using (var writer = new Utf8JsonWriter(stream, writerOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in table.Values.OrderBy(static p => p.Key, StringComparer.Ordinal))
+            {
+                if (value.Text is { } text) writer.WriteString(key, text);
+                else writer.WriteNumber(key, value.Number);
+            }
+            writer.WriteEndObject();
+        }
+        stream.Flush(flushToDisk: true);
+    }
+
+    void Load()
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (IsStorageFailure(e))
+        {
+            Log.Error($"Could not create the preferences directory {directory}: {e.Message}; starting from defaults");
+            return;
+        }
+        RemoveUnfinishedWrite();
+        if (!File.Exists(FilePath)) return;
+
+        string? problem;
+        try
+        {
+            problem = Parse(File.ReadAllBytes(FilePath), out var values);
+            if (problem is null) { table.Load(values); return; }
+        }
+        catch (Exception e) when (IsStorageFailure(e))
+        {
+            problem = "unreadable: " + e.Message;
+        }
+        SetAside(problem);
+    }
+
+    void RemoveUnfinishedWrite()
+    {
+        if (!File.Exists(TemporaryPath)) return;
+        Log.Info($"Removing {TemporaryPath}, left by a save that did not finish; the preferences keep their previous content");
+        TryDelete(TemporaryPath);
+    }
+
+    /// <summary>Reads the stored values; returns what is wrong with the content, or null when it is sound.</summary>
+    static string? Parse(byte[] content, out List<KeyValuePair<string, PreferenceValue>> values)
+    {
+        values = new();
+        JsonDocument document;
+        try { document = JsonDocument.Parse(content); }
+        catch (JsonException e) { return "not JSON: " + e.Message; }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return $"the top level is {root.ValueKind}, not an object";
+            foreach (var member in root.EnumerateObject())
+            {
+                switch (member.Value.ValueKind)
+                {
+                    case JsonValueKind.String:
+                        values.Add(new(member.Name, PreferenceValue.Of(member.Value.GetString()!)));
+                        break;
+                    case JsonValueKind.Number when member.Value.TryGetInt32(out int number):
+                        values.Add(new(member.Name, PreferenceValue.Of(number)));
+                        break;
+                    default:
+                        return $"the value of \"{member.Name}\" is neither a 32-bit integer nor a text";
+                }
+            }
+        }
+        return null;
+    }
+
+    void SetAside(string problem)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = FilePath + DamagedInfix + stamp;
+        for (int n = 1; File.Exists(target); n++) target = string.Create(CultureInfo.InvariantCulture, $"{FilePath}{DamagedInfix}{stamp}-{n}");
+        try
+        {
+            File.Move(FilePath, target);
+        }
+        catch (Exception e) when (IsStorageFailure(e))
+        {
+            savingBlocked = true;
+            Log.Error($"Preferences file {FilePath} is damaged ({problem}) and could not be set aside ({e.Message}); starting from defaults, and saving stays off so it is not overwritten");
+            return;
+        }
+        SetAsidePath = target;
+        Log.Warning($"Preferences file {FilePath} is damaged ({problem}); kept as {target}, starting from defaults");
+    }
+
+    static void TryDelete(string path)
+    {
+        if (!File.Exists(path)) return;
+        try { File.Delete(path); }
+        catch (Exception e) when (IsStorageFailure(e)) { Log.Warning($"Could not delete {path}: {e.Message}"); }
+    }
+
+    static bool IsStorageFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException;
+}

@@ -1,0 +1,26 @@
+namespace HarvestSling.Platform.Prefs;
+
+/// <summary>
+/// A small key-value store of integers and texts that outlives the process. A key holds one
+/// value of one kind: reading it as the other kind gives the default. Changes live in memory
+/// until <see cref="Save"/> writes them out.
+/// </summary>
+public interface IPreferences
+{
+    bool HasKey(string key);
+
+    /// <summary>The integer stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
+    int GetInt(string key, int defaultValue = 0);
+
+    void SetInt(string key, int value);
+
+    /// <summary>The text stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
+    string GetString(string key, string defaultValue = "");
+
+    void SetString(string key, string value);
+
+    void DeleteKey(string key);
+
+    /// <summary>Writes every change to persistent storage now. Returns false when that failed (the failure is logged); never throws.</summary>
+    bool Save();
+}
