@@ -1,8 +1,70 @@
 namespace HarvestSling.Platform.Audio;
 
-/// <summary>The sound of a run (placeholder until the audio layer lands).</summary>
+/// <summary>
+/// The sound of a run, as a model the playback follows: the sound sources, the requests made
+/// this frame, the global pause and the master mute. Nothing here makes a sound; the window's
+/// playback (<see cref="RaylibAudio"/>) takes the requests once per frame, and a headless run has
+/// none, so there the model works and nothing plays.
+///
+/// Global pause: every sound stands still where it is and goes on when the pause ends. A
+/// source's Play() during the pause starts it at the end of the pause; one-shots asked for during
+/// the pause are dropped, since a sound meant for a moment that passed in silence should not
+/// burst out later. Mute keeps everything running at zero volume.
+/// </summary>
 public sealed class AudioSystem
 {
-    /// <summary>Global pause of all sound.</summary>
+    /// <summary>Requests kept when nobody takes them (a headless run): the oldest go first.</summary>
+    public const int MaxPendingRequests = 128;
+
+    readonly List<SoundSource> sources = new();
+    readonly Queue<SoundRequest> requests = new();
+    float masterVolume = 1f;
+
+    /// <summary>The global audio pause.</summary>
     public bool Paused { get; set; }
+
+    /// <summary>Master mute (the game's M key).</summary>
+    public bool Muted { get; set; }
+
+    /// <summary>Master volume 0..1, multiplied into every sound.</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set => masterVolume = SoundSource.ClampVolume(value);
+    }
+
+    /// <summary>The master volume the playback applies: 0 while muted.</summary>
+    public float EffectiveMasterVolume => Muted ? 0f : masterVolume;
+
+    /// <summary>True while a playback device is open and following this model (never in a headless run).</summary>
+    public bool DeviceReady { get; internal set; }
+
+    /// <summary>The sources on live objects, in the order they were added.</summary>
+    public IReadOnlyList<SoundSource> Sources => sources;
+
+    public int PendingRequestCount => requests.Count;
+
+    public void ToggleMute() => Muted = !Muted;
+
+    /// <summary>Plays <paramref name="clip"/> once at <paramref name="volume"/> (0..1) from no source, e.g. a button click.</summary>
+    public void PlayOneShot(SoundClip clip, float volume = 1f) =>
+        Enqueue(new SoundRequest(SoundRequestKind.OneShot, null, clip, SoundSource.ClampVolume(volume)));
+
+    /// <summary>Takes the oldest request; the playback calls this until it returns false.</summary>
+    public bool TryTakeRequest(out SoundRequest request) => requests.TryDequeue(out request);
+
+    /// <summary>The requests not yet taken, oldest first.</summary>
+    public IEnumerable<SoundRequest> PendingRequests => requests;
+
+    internal void Enqueue(in SoundRequest request)
+    {
+        if (request.Kind == SoundRequestKind.OneShot && Paused) return;
+        if (requests.Count == MaxPendingRequests) requests.Dequeue();
+        requests.Enqueue(request);
+    }
+
+    internal void DiscardRequests() => requests.Clear();
+
+    internal void Add(SoundSource source) => sources.Add(source);
+    internal void Remove(SoundSource source) => sources.Remove(source);
 }
