@@ -1,0 +1,42 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace HarvestSling.Platform.Physics;
+
+/// <summary>
+/// Refuses non-finite numbers (NaN, infinity) before they reach the solver, where a single one
+/// would spread through every body in contact. A refusal writes one warning and the caller
+/// leaves its state unchanged.
+/// </summary>
+internal static class FiniteInput
+{
+    public static bool Accept(float value, string what, Component on)
+    {
+        if (float.IsFinite(value)) return true;
+        Refuse(what, value.ToString(CultureInfo.InvariantCulture), on.Name);
+        return false;
+    }
+
+    public static bool Accept(Vector2 value, string what, Component on)
+    {
+        if (float.IsFinite(value.X) && float.IsFinite(value.Y)) return true;
+        Refuse(what, Format(value), on.Name);
+        return false;
+    }
+
+    public static bool AcceptPositive(float value, string what, Component on)
+    {
+        if (float.IsFinite(value) && value > 0) return true;
+        Log.Warning($"{what} {value.ToString(CultureInfo.InvariantCulture)} refused on '{on.Name}': it must be a finite number above 0");
+        return false;
+    }
+
+    public static void Refuse(string what, string value, string objectName) =>
+        Log.Warning($"{what} {value} refused on '{objectName}': not a finite number");
+
+    public static string Format(Vector2 v) =>
+        string.Create(CultureInfo.InvariantCulture, $"({v.X}, {v.Y})");
+
+    public static string Format(Vector3 v, float rotation) =>
+        string.Create(CultureInfo.InvariantCulture, $"({v.X}, {v.Y}) rotated {rotation}");
+}
