@@ -1,0 +1,96 @@
+using System.Text.Json;
+using HarvestSling.Platform.Prefs;
+
+namespace HarvestSling.Platform.Services.Local;
+
+/// <summary>
+/// The leaderboards of the local games service, kept in memory and, when a file is given, in a
+/// JSON file of the data directory written in the background with atomic replace. A damaged
+/// file is set aside with a warning and the boards start empty.
+/// </summary>
+public sealed class LocalLeaderboards : IDisposable
+{
+    static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
+
+    readonly Dictionary<string, Dictionary<string, LeaderboardEntry>> boards = new(StringComparer.Ordinal);
+    readonly BackgroundFileWriter? writer;
+
+    /// <param name="file">The leaderboard file, or null to keep the boards in memory only.</param>
+    public LocalLeaderboards(string? file)
+    {
+        if (file == null) return;
+        writer = new BackgroundFileWriter(file);
+        Load(writer.Path);
+    }
+
+    /// <summary>Counts a report of <paramref name="score"/> by <paramref name="player"/>; a new best replaces the old one and its time.</summary>
+    public void Record(string leaderboardId, string player, long score, DateTimeOffset at)
+    {
+        if (!boards.TryGetValue(leaderboardId, out var board)) boards[leaderboardId] = board = new(StringComparer.Ordinal);
+        if (!board.TryGetValue(player, out var entry))
+        {
+            board[player] = entry = new LeaderboardEntry { Player = player, BestScore = score, BestReportedAt = at };
+        }
+        else if (score > entry.BestScore)
+        {
+            entry.BestScore = score;
+            entry.BestReportedAt = at;
+        }
+        entry.Reports++;
+        writer?.Write(JsonSerializer.SerializeToUtf8Bytes(Snapshot(), Json));
+    }
+
+    /// <summary>The entries of a board, best score first; equal scores by the earlier best report.</summary>
+    public IReadOnlyList<LeaderboardEntry> Ranking(string leaderboardId)
+    {
+        if (!boards.TryGetValue(leaderboardId, out var board)) return [];
+        return board.Values
+            .OrderByDescending(e => e.BestScore)
+            .ThenBy(e => e.BestReportedAt)
+            .ThenBy(e => e.Player, StringComparer.Ordinal)
+            .Select(Copy)
+            .ToList();
+    }
+
+    /// <summary>Every board's id.</summary>
+    public IReadOnlyCollection<string> Ids => boards.Keys;
+
+    /// <summary>Blocks until the file holds the latest state.</summary>
+    public void Flush() => writer?.Flush();
+
+    public void Dispose() => writer?.Dispose();
+
+    Dictionary<string, List<LeaderboardEntry>> Snapshot() =>
+        boards.ToDictionary(b => b.Key, b => b.Value.Values.Select(Copy).ToList(), StringComparer.Ordinal);
+
+    static LeaderboardEntry Copy(LeaderboardEntry e) =>
+        new() { Player = e.Player, BestScore = e.BestScore, Reports = e.Reports, BestReportedAt = e.BestReportedAt };
+
+    void Load(string file)
+    {
+        if (!File.Exists(file)) return;
+        try
+        {
+            var stored = JsonSerializer.Deserialize<Dictionary<string, List<LeaderboardEntry>>>(File.ReadAllBytes(file), Json)
+                ?? throw new JsonException("the file holds null");
+            foreach (var (id, entries) in stored)
+            {
+                var board = new Dictionary<string, LeaderboardEntry>(StringComparer.Ordinal);
+                foreach (var e in entries ?? []) if (e != null) board[e.Player ?? ""] = e;
+                boards[id] = board;
+            }
+        }
+        catch (JsonException e)
+        {
+            string aside = file + ".damaged";
+            Log.Warning($"The local leaderboard file {file} is damaged ({e.Message}); set aside as {aside}");
+            boards.Clear();
+            try { File.Move(file, aside, overwrite: true); }
+            catch (IOException io) { Log.Warning($"Could not set {file} aside: {io.Message}"); }
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Could not read the local leaderboard file {file}: {e.Message}");
+        }
+    }
+}
