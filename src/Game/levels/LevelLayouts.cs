@@ -1,0 +1,44 @@
+namespace HarvestSling.Game.Levels;
+
+/// <summary>
+/// The layouts shipped with the game (embedded in the assembly, from levels/data). Level N uses
+/// the hand-made layout ((N - 1) mod <see cref="HandMadeCount"/>) + 1 until every level has its own.
+/// </summary>
+public static class LevelLayouts
+{
+    public const int HandMadeCount = 12;
+    const string ResourcePrefix = "HarvestSling.Game.Levels.";
+
+    static readonly Dictionary<string, LevelLayout> cache = new();
+
+    /// <summary>File name of the layout of level <paramref name="level"/> (1 to 500).</summary>
+    public static string FileFor(int level)
+    {
+        if (level < 1) throw new ArgumentOutOfRangeException(nameof(level), level, "levels start at 1");
+        return $"level{(level - 1) % HandMadeCount + 1:00}.json";
+    }
+
+    public static LevelLayout ForLevel(int level) => Load(FileFor(level));
+
+    /// <summary>Reads and checks a shipped layout file (once; later calls reuse it).</summary>
+    public static LevelLayout Load(string fileName)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(fileName, out var known)) return known;
+            using var stream = typeof(LevelLayouts).Assembly.GetManifestResourceStream(ResourcePrefix + fileName)
+                ?? throw new LayoutException(fileName, "(file)", "not shipped with the game");
+            using var reader = new StreamReader(stream);
+            var layout = LayoutReader.Parse(fileName, reader.ReadToEnd());
+            cache[fileName] = layout;
+            return layout;
+        }
+    }
+
+    /// <summary>The names of every shipped layout file.</summary>
+    public static IEnumerable<string> ShippedFiles() =>
+        typeof(LevelLayouts).Assembly.GetManifestResourceNames()
+            .Where(n => n.StartsWith(ResourcePrefix, StringComparison.Ordinal) && n.EndsWith(".json", StringComparison.Ordinal))
+            .Select(n => n[ResourcePrefix.Length..])
+            .Order(StringComparer.Ordinal);
+}
