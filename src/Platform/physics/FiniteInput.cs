@@ -17,12 +17,16 @@ internal static class FiniteInput
         return false;
     }
 
-    public static bool Accept(Vector2 value, string what, Component on)
+    public static bool Accept(Vector2 value, string what, Component on) => Accept(value, what, on.Name);
+
+    public static bool Accept(Vector2 value, string what, string objectName)
     {
-        if (float.IsFinite(value.X) && float.IsFinite(value.Y)) return true;
-        Refuse(what, Format(value), on.Name);
+        if (IsFinite(value)) return true;
+        Refuse(what, Format(value), objectName);
         return false;
     }
+
+    public static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
     public static bool AcceptPositive(float value, string what, Component on)
     {
