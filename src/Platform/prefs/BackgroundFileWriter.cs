@@ -3,11 +3,16 @@ namespace HarvestSling.Platform.Prefs;
 /// <summary>
 /// Writes one file off the frame-loop thread, so a save never makes a frame wait for the disk.
 /// Each write replaces the file atomically (temporary file, flushed to disk, renamed over the
-/// old one): a crash leaves the old or the new content, never a torn file. Writes land in the
-/// order they were handed over; a write handed over while an earlier one is still waiting
-/// replaces it, so the latest content always lands and stale ones may be skipped.
+/// old one, directory flushed): a crash leaves the old or the new content, never a torn file.
+/// Writes land in the order they were handed over; a write handed over while an earlier one is
+/// still waiting replaces it, so the latest content always lands and stale ones may be skipped,
+/// but the file never goes back to an older content.
 /// <see cref="Flush"/> (and <see cref="Dispose"/>) blocks until the latest content is on disk —
-/// the host calls it when the process quits.
+/// called when the process quits.
+///
+/// A failed write is never raised (there is nobody on the writer thread to catch it): it leaves
+/// the previous file in place, is logged once per kind of failure until a write succeeds again,
+/// and sets <see cref="LastWriteFailed"/> so the owner hands the content over again next time.
 /// </summary>
 public sealed class BackgroundFileWriter : IDisposable
 {
@@ -17,6 +22,8 @@ public sealed class BackgroundFileWriter : IDisposable
     bool disposed;
     long completedWrites;
     long failedWrites;
+    volatile bool lastWriteFailed;
+    string? loggedFailureKind; // only touched by the one draining thread
 
     public BackgroundFileWriter(string path)
     {
@@ -28,8 +35,11 @@ public sealed class BackgroundFileWriter : IDisposable
     /// <summary>Writes that reached the disk (skipped stale contents are not counted).</summary>
     public long CompletedWrites => Interlocked.Read(ref completedWrites);
 
-    /// <summary>Writes that failed (each is logged as a warning).</summary>
+    /// <summary>Writes that failed.</summary>
     public long FailedWrites => Interlocked.Read(ref failedWrites);
+
+    /// <summary>True when the latest write that was attempted failed: the file holds an older content.</summary>
+    public bool LastWriteFailed => lastWriteFailed;
 
     /// <summary>Hands <paramref name="content"/> over to be written; returns at once. The array must not change afterwards.</summary>
     public void Write(byte[] content)
@@ -79,26 +89,46 @@ public sealed class BackgroundFileWriter : IDisposable
             {
                 WriteAtomically(Path, content);
                 Interlocked.Increment(ref completedWrites);
+                lastWriteFailed = false;
+                if (loggedFailureKind != null) Log.Info($"{Path} written again");
+                loggedFailureKind = null;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) // of any type: an exception escaping a pool thread would end the process
             {
                 Interlocked.Increment(ref failedWrites);
-                Log.Warning($"Could not write {Path}: {e.Message}");
+                lastWriteFailed = true;
+                string kind = e.GetType().Name + ":" + e.HResult;
+                if (kind != loggedFailureKind) Log.Error($"Could not write {Path} (the previous content stays): {e.Message}");
+                loggedFailureKind = kind;
             }
         }
     }
 
-    /// <summary>Replaces <paramref name="path"/> with <paramref name="content"/>: temporary file, flushed to disk, renamed.</summary>
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="content"/>: temporary file beside it,
+    /// flushed to disk, renamed over the old file, directory flushed. On failure the temporary
+    /// file is removed and the exception raised; the old file is untouched.
+    /// </summary>
     public static void WriteAtomically(string path, byte[] content)
     {
         string? directory = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
         string temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(content);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
         }
-        File.Move(temporary, path, overwrite: true);
+        catch
+        {
+            try { File.Delete(temporary); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* the next write replaces it */ }
+            throw;
+        }
+        if (!string.IsNullOrEmpty(directory)) DirectorySync.Flush(directory);
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -20,8 +21,13 @@ namespace HarvestSling.Platform.Prefs;
 /// cannot be read or parsed is renamed to prefs.json.damaged-&lt;UTC time&gt; and kept, a warning is
 /// logged and the store starts empty; if it cannot even be renamed, saving stays off for the run
 /// so the file is not overwritten. Failures never throw: Save reports them by its result.
+///
+/// Made with <c>writeInBackground</c>, <see cref="Save"/> only turns the values into the file's
+/// bytes on the calling thread and hands them to a <see cref="BackgroundFileWriter"/>, which does
+/// the same atomic replace off the frame loop, in order; a failed write is handed over again at
+/// the next save. <see cref="Flush"/> (also run when the process exits) waits for the last one.
 /// </summary>
-public sealed class FilePreferences : IPreferences
+public sealed class FilePreferences : IPreferences, IDisposable
 {
     public const string DefaultFileName = "prefs.json";
     const string TemporarySuffix = ".tmp";
@@ -36,15 +42,24 @@ public sealed class FilePreferences : IPreferences
 
     readonly PreferenceTable table = new();
     readonly string directory;
+    readonly BackgroundFileWriter? writer;
+    readonly ArrayBufferWriter<byte> buffer = new(4096);
+    readonly Utf8JsonWriter json;
+    readonly List<string> sortedKeys = new();
     bool savingBlocked;
     bool failing;
 
     /// <summary>Opens (or starts) the store in <paramref name="directory"/>, creating the directory when missing.</summary>
-    public FilePreferences(string directory, string fileName = DefaultFileName)
+    /// <param name="writeInBackground">Write the file on a background thread (the game's setting); false writes within <see cref="Save"/>.</param>
+    public FilePreferences(string directory, string fileName = DefaultFileName, bool writeInBackground = false)
     {
         this.directory = Path.GetFullPath(directory);
         FilePath = Path.Combine(this.directory, fileName);
+        json = new Utf8JsonWriter(buffer, writerOptions);
         Load();
+        if (!writeInBackground) return;
+        writer = new BackgroundFileWriter(FilePath);
+        AppDomain.CurrentDomain.ProcessExit += FlushOnExit;
     }
 
     public string FilePath { get; }
@@ -68,6 +83,7 @@ public sealed class FilePreferences : IPreferences
     public bool Save()
     {
         if (savingBlocked) return false;
+        if (writer != null) return HandOver(writer);
         if (!table.Changed) return true;
         try
         {
@@ -89,19 +105,56 @@ public sealed class FilePreferences : IPreferences
         return true;
     }
 
+    // A write that failed in the background is handed over again even when nothing changed since.
+    bool HandOver(BackgroundFileWriter background)
+    {
+        if (!table.Changed && !background.LastWriteFailed) return true;
+        background.Write(Serialize().ToArray());
+        table.MarkSaved();
+        return true;
+    }
+
+    /// <summary>Blocks until every save handed to the background writer is on disk (or has failed).</summary>
+    public void Flush() => writer?.Flush();
+
+    /// <summary>Waits for the last background write; later saves are refused.</summary>
+    public void Dispose()
+    {
+        if (writer != null)
+        {
+            AppDomain.CurrentDomain.ProcessExit -= FlushOnExit;
+            writer.Dispose();
+        }
+        savingBlocked = true;
+        json.Dispose();
+    }
+
+    void FlushOnExit(object? sender, EventArgs e) => writer?.Flush();
+
+    /// <summary>The file's content for the current values, in a buffer reused by the next call.</summary>
+    ReadOnlySpan<byte> Serialize()
+    {
+        buffer.ResetWrittenCount();
+        json.Reset(buffer);
+        sortedKeys.Clear();
+        foreach (var key in table.Values.Keys) sortedKeys.Add(key);
+        sortedKeys.Sort(StringComparer.Ordinal);
+        json.WriteStartObject();
+        foreach (var key in sortedKeys)
+        {
+            var value = table.Values[key];
+            if (value.Text is { } text) json.WriteString(key, text);
+            else json.WriteNumber(key, value.Number);
+        }
+        json.WriteEndObject();
+        json.Flush();
+        return buffer.WrittenSpan;
+    }
+
     void WriteTemporaryFile()
     {
         using var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None);
-        using (var writer = new Utf8JsonWriter(stream, writerOptions))
-        {
-            writer.WriteStartObject();
-            foreach (var (key, value) in table.Values.OrderBy(static p => p.Key, StringComparer.Ordinal))
-            {
-                if (value.Text is { } text) writer.WriteString(key, text);
-                else writer.WriteNumber(key, value.Number);
-            }
-            writer.WriteEndObject();
-        }
+        stream.Write(Serialize());
         stream.Flush(flushToDisk: true);
     }
 

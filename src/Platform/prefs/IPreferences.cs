@@ -23,4 +23,7 @@ public interface IPreferences
 
     /// <summary>Writes every change to persistent storage now. Returns false when that failed (the failure is logged); never throws.</summary>
     bool Save();
+
+    /// <summary>Blocks until every save handed to storage has landed; stores that write within <see cref="Save"/> have nothing to wait for.</summary>
+    void Flush() { }
 }

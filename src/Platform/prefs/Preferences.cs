@@ -24,4 +24,7 @@ public static class Preferences
 
     /// <summary>Writes pending changes to storage now; false when that failed (already logged).</summary>
     public static bool Save() => current.Save();
+
+    /// <summary>Waits until the saves handed to storage have landed (the host calls it before the process ends).</summary>
+    public static void Flush() => current.Flush();
 }

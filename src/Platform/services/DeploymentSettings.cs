@@ -14,7 +14,7 @@ public sealed record DeploymentSettings
     /// <summary>Web address of the game's store page (opened by the rate prompt, shared as a link).</summary>
     public string StorePageAddress { get; init; } = "https://example.com/harvestsling";
     /// <summary>HTTPS address fetched every few seconds to tell whether the machine is online.</summary>
-    public string ProbeAddress { get; init; } = "https://example.com/";
+    public string ProbeAddress { get; init; } = Local.HttpsProbe.DefaultAddress;
     /// <summary>Identifier of the one leaderboard, for the cumulative score.</summary>
     public string LeaderboardId { get; init; } = "harvestsling.total_score";
 

@@ -4,7 +4,7 @@ namespace HarvestSling.Platform.Services;
 
 /// <summary>
 /// Game-code access to the reachability probe of the process. The host installs one for the
-/// address in its settings; until then it probes the default address.
+/// address in its settings; until then it probes the address of the current deployment settings.
 /// </summary>
 public static class ReachabilityProbe
 {
@@ -12,7 +12,7 @@ public static class ReachabilityProbe
 
     public static IReachabilityProbe Current
     {
-        get => current ??= new HttpsProbe(HttpsProbe.DefaultAddress);
+        get => current ??= new HttpsProbe(DeploymentSettings.Current.ProbeAddress);
         set => current = value ?? throw new ArgumentNullException(nameof(value));
     }
 }

@@ -27,7 +27,7 @@ public sealed class HttpsProbe : IReachabilityProbe, IDisposable
     int requestsSent;
 
     /// <param name="address">The probe address; it must be https, otherwise every probe fails (logged once, here).</param>
-    /// <param name="allowLoopbackHttp">Test setting: also accept plain http to a loopback address.</param>
+    /// <param name="allowLoopbackHttp">Test-only setting: also accept plain http to a loopback IP address (127.0.0.0/8, ::1).</param>
     public HttpsProbe(string address, bool allowLoopbackHttp = false)
     {
         this.allowLoopbackHttp = allowLoopbackHttp;
@@ -73,9 +73,11 @@ public sealed class HttpsProbe : IReachabilityProbe, IDisposable
         }
     }
 
+    // Plain http only to a literal loopback address (never a name, which the resolver could point anywhere).
     bool Accepted(Uri uri) =>
         uri.Scheme == Uri.UriSchemeHttps
-        || (allowLoopbackHttp && uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback);
+        || (allowLoopbackHttp && uri.Scheme == Uri.UriSchemeHttp
+            && (uri.HostNameType is UriHostNameType.IPv4 or UriHostNameType.IPv6) && uri.IsLoopback);
 
     static bool IsRedirect(HttpStatusCode status) => status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found
         or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;

@@ -2,8 +2,9 @@ namespace HarvestSling.Platform.Services.Local;
 
 /// <summary>
 /// A games service that lives on this machine: sign-in succeeds as the local player unless the
-/// settings refuse it, scores go to the local leaderboards, and "show leaderboard" leaves a
-/// request that the game answers by opening its own leaderboard screen.
+/// settings refuse it, scores go to the local leaderboards, and "show leaderboard" raises
+/// <see cref="LeaderboardScreenRequested"/>, which the game answers by opening its own screen
+/// over <see cref="Leaderboards"/>.
 /// </summary>
 public sealed class LocalGamesService : IGamesService, IDisposable
 {
@@ -11,7 +12,6 @@ public sealed class LocalGamesService : IGamesService, IDisposable
     bool initialized;
     bool active;
     bool signedIn;
-    bool leaderboardRequested;
 
     public LocalGamesService(LocalGamesOptions options)
     {
@@ -56,17 +56,12 @@ public sealed class LocalGamesService : IGamesService, IDisposable
         completed(true);
     }
 
+    /// <summary>Raised on the calling thread when the leaderboard screen is to be shown.</summary>
+    public event Action? LeaderboardScreenRequested;
+
     public void ShowLeaderboard()
     {
-        if (signedIn) leaderboardRequested = true;
-    }
-
-    /// <summary>True once after "show leaderboard" was asked for; the game opens its leaderboard screen then.</summary>
-    public bool TakeLeaderboardRequest()
-    {
-        bool requested = leaderboardRequested;
-        leaderboardRequested = false;
-        return requested;
+        if (signedIn) LeaderboardScreenRequested?.Invoke();
     }
 
     public void SignOut()

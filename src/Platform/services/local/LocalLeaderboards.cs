@@ -10,6 +10,9 @@ namespace HarvestSling.Platform.Services.Local;
 /// </summary>
 public sealed class LocalLeaderboards : IDisposable
 {
+    /// <summary>The leaderboard file's name in the data directory.</summary>
+    public const string DefaultFileName = "leaderboard.json";
+
     static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
 
     readonly Dictionary<string, Dictionary<string, LeaderboardEntry>> boards = new(StringComparer.Ordinal);
@@ -86,9 +89,9 @@ public sealed class LocalLeaderboards : IDisposable
             Log.Warning($"The local leaderboard file {file} is damaged ({e.Message}); set aside as {aside}");
             boards.Clear();
             try { File.Move(file, aside, overwrite: true); }
-            catch (IOException io) { Log.Warning($"Could not set {file} aside: {io.Message}"); }
+            catch (Exception io) when (io is IOException or UnauthorizedAccessException) { Log.Warning($"Could not set {file} aside: {io.Message}"); }
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Could not read the local leaderboard file {file}: {e.Message}");
         }

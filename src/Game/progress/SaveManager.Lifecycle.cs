@@ -1,0 +1,107 @@
+using System.Collections;
+using HarvestSling.Platform;
+using HarvestSling.Platform.Services;
+
+namespace HarvestSling.Game;
+
+/// <summary>
+/// The save manager's life in a scene. The first one created in a process signs the player in
+/// to the games service and loads the saved record; every one saves every 2 seconds (posting the
+/// score while signed in), saves once more when it is destroyed, signs the player out when the
+/// application quits, and probes the network every 5 seconds, showing the no-connection notice
+/// while the last probe failed. Both routines stop with the object, so it must never be hidden.
+/// </summary>
+public partial class SaveManager
+{
+    /// <summary>Seconds of scaled game time between two save passes.</summary>
+    public readonly float waitTimeToSave = 2f;
+
+    /// <summary>Seconds of scaled game time between the end of one probe and the next.</summary>
+    public readonly float waitTimeToCheckInternet = 5f;
+
+    /// <summary>The no-connection notice: shown while the last probe failed.</summary>
+    public SceneObject? CheckItnernetConnection;
+
+    /// <summary>Identifier of the leaderboard the cumulative score goes to (a deployment setting).</summary>
+    public static string leaderBoard => DeploymentSettings.Current.LeaderboardId;
+
+    /// <summary>Scene-object name of the save manager's object.</summary>
+    public const string ObjectName = "SaveManager";
+
+    /// <summary>
+    /// Puts a save manager into the scene being built: a root object that nothing hides, holding
+    /// the manager and its no-connection notice. Scene builders of the menu and of every level call it.
+    /// </summary>
+    public static SaveManager AddToScene()
+    {
+        var root = SceneObject.Create(ObjectName);
+        var manager = root.AddComponent<SaveManager>();
+        manager.CheckItnernetConnection = ConnectivityNotice.Build(root);
+        return manager;
+    }
+
+    protected override void OnCreate()
+    {
+        StartRoutine(CheckInternetConnection());
+        if (!DataScores.IS_NEW_GAME) return;
+        try
+        {
+            GamesServices.StartUpConnection();
+        }
+#pragma warning disable CA1031 // a failed connection only leaves the player signed out
+        catch (Exception)
+        {
+        }
+#pragma warning restore CA1031
+        DataScores.IS_NEW_GAME = false;
+        loadGamePreff();
+    }
+
+    protected override void OnStart() => StartRoutine(SaveProcess());
+
+    protected override void OnDestroyed()
+    {
+        saveGamePreff();
+        ReportScore();
+    }
+
+    protected override void OnApplicationQuit() => GamesServices.SignOut();
+
+    /// <summary>UI action: opens the leaderboard screen while signed in.</summary>
+    public void ShowLeaderBoard() => GamesServices.ShowLeaderboard();
+
+    /// <summary>UI action: signs the player out while signed in. Sign-in is asked for again only in the next process.</summary>
+    public void ExitFromGPS() => GamesServices.SignOut();
+
+    /// <summary>Saves and reports the score, then every <see cref="waitTimeToSave"/> seconds again; the first pass runs as it starts.</summary>
+    IEnumerator SaveProcess()
+    {
+        while (true)
+        {
+            saveGamePreff();
+            ReportScore();
+            yield return Wait.Seconds(waitTimeToSave);
+        }
+    }
+
+    /// <summary>Probes the network, shows or hides the notice by the outcome, waits <see cref="waitTimeToCheckInternet"/> seconds, and again.</summary>
+    IEnumerator CheckInternetConnection()
+    {
+        while (true)
+        {
+            var probe = ReachabilityProbe.Current.Probe();
+            yield return Wait.For(probe);
+            SetNoticeShown(!(probe.IsCompletedSuccessfully && probe.Result));
+            yield return Wait.Seconds(waitTimeToCheckInternet);
+        }
+    }
+
+    void SetNoticeShown(bool shown)
+    {
+        var notice = CheckItnernetConnection;
+        if (notice is not { Exists: true } || notice.ActiveSelf == shown) return;
+        notice.SetActive(shown);
+    }
+
+    static void ReportScore() => GamesServices.ReportScore(DataScores.ALL_SCORE, leaderBoard);
+}
