@@ -1,8 +1,3 @@
-using HarvestSling.Platform;
-using HarvestSling.Platform.Render;
+using HarvestSling;
 
-// Until the window backend lands, run a short headless session.
-var rt = Runtime.StartFresh();
-using var backend = new HeadlessBackend();
-int frames = Host.Run(rt, backend, maxFrames: 60);
-Console.WriteLine($"HarvestSling ran {frames} headless frames.");
+return GameCommandLine.Run(args, Console.Out, Console.Error);

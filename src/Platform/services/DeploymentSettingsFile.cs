@@ -1,11 +1,12 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace HarvestSling.Platform.Services;
 
 /// <summary>
 /// Reads the deployment settings from a JSON file. Keys the file leaves out keep their defaults;
-/// a missing file is written with the defaults so it can be edited; a damaged file is left as it
-/// is, reported in the log, and the defaults are used.
+/// a missing file is written with the defaults so it can be edited; a damaged file is renamed to
+/// settings.json.damaged-&lt;UTC time&gt;, reported in the log, and replaced by the defaults.
 /// </summary>
 public static class DeploymentSettingsFile
 {
@@ -31,10 +32,35 @@ public static class DeploymentSettingsFile
                 throw new JsonException("the file does not hold a JSON object");
             return Merge(doc.RootElement, defaults);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
+        {
+            if (SetAside(path, e.Message)) Write(path, defaults);
+            return defaults;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Settings file {path} could not be read ({e.Message}); the default settings are used");
             return defaults;
+        }
+    }
+
+    // A damaged file is kept beside the fresh default one, so hand edits are not lost; one that
+    // cannot be moved is left in place rather than overwritten.
+    static bool SetAside(string path, string problem)
+    {
+        string stem = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = stem;
+        for (int n = 1; File.Exists(target); n++) target = string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}");
+        try
+        {
+            File.Move(path, target);
+            Log.Warning($"Settings file {path} is damaged ({problem}); kept as {target}, the default settings are used");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Settings file {path} is damaged ({problem}) and could not be set aside ({e.Message}); the default settings are used");
+            return false;
         }
     }
 

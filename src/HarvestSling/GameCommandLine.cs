@@ -1,0 +1,157 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using HarvestSling.Game.Scenes;
+using HarvestSling.Platform;
+
+namespace HarvestSling;
+
+/// <summary>
+/// The game's command line. Exit codes: 0 after a normal run (and for --help and --version),
+/// 1 when the run could not start (no display, unusable data directory), 2 for an invalid
+/// command line, which is reported before anything is written.
+/// </summary>
+public static class GameCommandLine
+{
+    public const int Ok = 0;
+    public const int Failure = 1;
+    public const int UsageError = 2;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var scenes = new SceneList();
+        BuildList.Register(scenes);
+
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            HelpName = "PATH",
+            Description = $"Folder for preferences, log, crash reports and settings (default: ${DataDirectory.EnvironmentVariable}, else the per-user data folder); created when missing",
+        };
+        var scene = new Option<string?>("--scene")
+        {
+            HelpName = "INDEX|NAME",
+            Description = $"Start scene, by build index (0..{scenes.Count - 1}) or by name (default: 0, {scenes[0].Name})",
+        };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window (no drawing, no sound, no frame pacing)" };
+        var frames = new Option<int?>("--frames")
+        {
+            HelpName = "N",
+            Description = "Quit after N frames",
+            CustomParser = ParseFrameCount,
+        };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            HelpName = "FILE",
+            Description = "Save the last frame as a PNG file before quitting (needs a window)",
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless fullscreen" };
+
+        var root = new RootCommand("HarvestSling: fling vegetables at the crows on their structures of breakable blocks.")
+        {
+            dataDir, scene, headless, frames, screenshot, fullscreen,
+        };
+        root.SetAction(parsed =>
+        {
+            var (options, problem) = Resolve(parsed.GetValue(dataDir), parsed.GetValue(scene), parsed.GetValue(headless),
+                parsed.GetValue(frames), parsed.GetValue(screenshot), parsed.GetValue(fullscreen), scenes);
+            if (options == null) return Usage(error, problem!);
+            return GameLauncher.Run(options, error);
+        });
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine($"harvestsling: {e.Message}");
+            error.WriteLine("Run 'harvestsling --help' to see the options.");
+            return UsageError;
+        }
+        // Unhandled exceptions are left to the crash reporter, so the parser must not catch them.
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
+
+    static int Usage(TextWriter error, string problem)
+    {
+        error.WriteLine($"harvestsling: {problem}");
+        error.WriteLine("Run 'harvestsling --help' to see the options.");
+        return UsageError;
+    }
+
+    static int? ParseFrameCount(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
+        result.AddError($"--frames needs a whole number of frames of at least 1, not '{text}'");
+        return null;
+    }
+
+    /// <summary>Checks the values against each other, the build list and the file system, writing nothing.</summary>
+    internal static (LaunchOptions? Options, string? Problem) Resolve(string? dataDirOption, string? sceneOption, bool headless,
+        int? frames, string? screenshotOption, bool fullscreen, SceneList scenes)
+    {
+        string? chosen = DataDirectory.Choose(dataDirOption);
+        if (chosen == null)
+            return (null, $"there is no per-user data folder (HOME is not set); give one with --data-dir PATH or ${DataDirectory.EnvironmentVariable}");
+        var (dataDirectory, dataProblem) = DataDirectory.Check(chosen);
+        if (dataDirectory == null) return (null, $"--data-dir: {dataProblem}");
+
+        int sceneIndex = 0;
+        if (sceneOption != null)
+        {
+            int? found = FindScene(sceneOption, scenes);
+            if (found == null)
+                return (null, $"--scene: there is no scene '{sceneOption}'; give a build index from 0 to {scenes.Count - 1} or a scene name such as {SceneNames(scenes)}");
+            sceneIndex = found.Value;
+        }
+
+        string? screenshot = null;
+        if (screenshotOption != null)
+        {
+            if (headless) return (null, "--screenshot needs a window and cannot be combined with --headless");
+            var (path, problem) = CheckScreenshotPath(screenshotOption);
+            if (path == null) return (null, $"--screenshot: {problem}");
+            screenshot = path;
+        }
+
+        return (new LaunchOptions
+        {
+            DataDirectory = dataDirectory,
+            SceneIndex = sceneIndex,
+            Headless = headless,
+            Frames = frames,
+            Screenshot = screenshot,
+            Fullscreen = fullscreen,
+        }, null);
+    }
+
+    static int? FindScene(string text, SceneList scenes)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int index))
+            return index < scenes.Count ? index : null;
+        int named = scenes.IndexOf(text);
+        return named >= 0 ? named : null;
+    }
+
+    static string SceneNames(SceneList scenes)
+    {
+        var names = new List<string>();
+        for (int i = 0; i < scenes.Count; i++)
+            if (!int.TryParse(scenes[i].Name, out _) && names.Count < 4) names.Add(scenes[i].Name);
+        return string.Join(", ", names);
+    }
+
+    static (string? Path, string? Problem) CheckScreenshotPath(string file)
+    {
+        string full;
+        try { full = Path.GetFullPath(file); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return (null, $"'{file}' is not a valid path ({e.Message})");
+        }
+        if (!string.Equals(Path.GetExtension(full), ".png", StringComparison.OrdinalIgnoreCase))
+            return (null, $"'{file}' must name a .png file");
+        if (Directory.Exists(full)) return (null, $"'{full}' is a folder");
+        string? folder = Path.GetDirectoryName(full);
+        if (folder == null || !Directory.Exists(folder)) return (null, $"the folder of '{full}' does not exist");
+        return (full, null);
+    }
+}

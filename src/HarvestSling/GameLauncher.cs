@@ -1,0 +1,109 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using HarvestSling.Game.Scenes;
+using HarvestSling.Platform;
+using HarvestSling.Platform.Prefs;
+using HarvestSling.Platform.Render;
+using HarvestSling.Platform.Services;
+using HarvestSling.Platform.Services.Local;
+
+namespace HarvestSling;
+
+/// <summary>
+/// Runs the game for checked launch options: opens the data directory and the log there, loads
+/// the settings, installs the local services, builds the scene list and runs frames in a window
+/// or headless until the game quits, the window closes or the frame limit is reached.
+/// </summary>
+public static class GameLauncher
+{
+    public const string CrashFolder = "crashes";
+    public const string LeaderboardFile = "leaderboard.json";
+
+    public static string Version =>
+        typeof(GameLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    public static int Run(LaunchOptions options, TextWriter error)
+    {
+        if (!options.Headless && DisplayCheck.Problem() is string noDisplay)
+        {
+            error.WriteLine($"harvestsling: {noDisplay}");
+            return GameCommandLine.Failure;
+        }
+        string dir = options.DataDirectory;
+        if (DataDirectory.Create(dir) is string problem)
+        {
+            error.WriteLine($"harvestsling: the data directory {dir} cannot be created: {problem}");
+            return GameCommandLine.Failure;
+        }
+
+        Log.OpenFile(dir);
+        try
+        {
+            Log.Info($"HarvestSling {Version}: data directory {dir}, {(options.Headless ? "headless" : "window")}");
+            DeploymentSettings.Current = GameSettings.Load(dir);
+            using var services = InstallServices(dir, DeploymentSettings.Current);
+
+            var rt = Runtime.StartFresh();
+            BuildList.Register(rt.Scenes);
+            rt.Scenes.Load(options.SceneIndex);
+            Log.Info($"Start scene {options.SceneIndex} ({rt.Scenes[options.SceneIndex].Name})");
+
+            using var backend = OpenBackend(options);
+            using var quitOnSignal = new QuitOnSignal(rt);
+            int frames = Host.Run(rt, backend, options.Frames);
+            Preferences.Save();
+            Log.Info($"HarvestSling ends after {frames} frames");
+            return GameCommandLine.Ok;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    static IBackend OpenBackend(LaunchOptions options) => new HeadlessBackend();
+
+    /// <summary>The local stand-ins of the outside services, kept in the data directory.</summary>
+    static LocalServices InstallServices(string dir, DeploymentSettings settings)
+    {
+        Preferences.Current = new FilePreferences(dir);
+        CrashReporting.Service = new LocalCrashReporting(Path.Combine(dir, CrashFolder));
+        var games = new LocalGamesService(new LocalGamesOptions { LeaderboardFile = Path.Combine(dir, LeaderboardFile) });
+        GamesService.Current = games;
+        var probe = new HttpsProbe(settings.ProbeAddress);
+        ReachabilityProbe.Current = probe;
+        return new LocalServices(games, probe);
+    }
+
+    /// <summary>Drains the services' pending writes when the run ends.</summary>
+    sealed class LocalServices(LocalGamesService games, HttpsProbe probe) : IDisposable
+    {
+        public void Dispose()
+        {
+            games.Dispose();
+            probe.Dispose();
+        }
+    }
+
+    /// <summary>Turns Ctrl+C and a termination request into a normal quit, so the game saves on the way out.</summary>
+    sealed class QuitOnSignal : IDisposable
+    {
+        readonly List<PosixSignalRegistration> registrations = new();
+
+        public QuitOnSignal(Runtime rt)
+        {
+            foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+                registrations.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    Log.Info($"{context.Signal} received: quitting");
+                    rt.App.Quit();
+                }));
+        }
+
+        public void Dispose()
+        {
+            foreach (var r in registrations) r.Dispose();
+        }
+    }
+}

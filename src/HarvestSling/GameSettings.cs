@@ -1,0 +1,24 @@
+using HarvestSling.Game;
+using HarvestSling.Platform.Services;
+
+namespace HarvestSling;
+
+/// <summary>
+/// The deployment settings of the game, kept in settings.json in the data directory: the ad-unit
+/// identifiers, the store page and probe addresses and the leaderboard identifier. A missing file
+/// is written with the defaults below so it can be edited; a damaged one is reported, set aside
+/// and replaced by the defaults.
+/// </summary>
+public static class GameSettings
+{
+    public static DeploymentSettings Defaults { get; } = new()
+    {
+        RewardedAdsId = AdUnitDefaults.Rewarded,
+        BannerAdsId = AdUnitDefaults.Banner,
+        InterstitialAdsId = AdUnitDefaults.Interstitial,
+    };
+
+    public static string PathIn(string dataDirectory) => Path.Combine(dataDirectory, DeploymentSettingsFile.FileName);
+
+    public static DeploymentSettings Load(string dataDirectory) => DeploymentSettingsFile.Load(PathIn(dataDirectory), Defaults);
+}

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+
+namespace HarvestSling.Platform;
+
+/// <summary>
+/// What a <see cref="FramePacer"/> needs of the outside world: a real-time clock in seconds
+/// (double precision) and a way to block the frame loop's thread. Tests give the pacer a fake.
+/// </summary>
+public interface IFrameClock
+{
+    /// <summary>Seconds on a steady real-time clock.</summary>
+    double Now();
+    /// <summary>Blocks the calling thread for about <paramref name="milliseconds"/> ms (never less).</summary>
+    void Sleep(int milliseconds);
+}
+
+/// <summary>The run's real-time clock with thread sleeps: what a windowed run paces on.</summary>
+public sealed class RealtimeFrameClock : IFrameClock
+{
+    readonly Func<double> clock;
+
+    /// <param name="clock">Seconds since start, double precision; by default a monotonic stopwatch.</param>
+    public RealtimeFrameClock(Func<double>? clock = null)
+    {
+        if (clock != null) { this.clock = clock; return; }
+        long start = Stopwatch.GetTimestamp();
+        this.clock = () => Stopwatch.GetElapsedTime(start).TotalSeconds;
+    }
+
+    public double Now() => clock();
+
+    public void Sleep(int milliseconds) => Thread.Sleep(milliseconds);
+
+    /// <summary>
+    /// The clock a frame pacer of <paramref name="rt"/> should use: none for a headless run (its
+    /// virtual clock stands still within a frame, and headless runs never sleep), else the run's
+    /// own real-time clock.
+    /// </summary>
+    public static IFrameClock? For(Runtime rt)
+    {
+        if (rt.App.Headless) return null;
+        var time = rt.Time;
+        return new RealtimeFrameClock(() => time.RealTime);
+    }
+}

@@ -1,0 +1,131 @@
+namespace HarvestSling.Game.Tests.Executable;
+
+public class CommandLineTests
+{
+    public static TheoryData<string[], string> BadValues => new()
+    {
+        { ["--frames", "0"], "--frames" },
+        { ["--frames", "-3"], "--frames" },
+        { ["--frames", "many"], "--frames" },
+        { ["--frames"], "--frames" },
+        { ["--scene", "100000"], "--scene" },
+        { ["--scene", "NoSuchScene"], "--scene" },
+        { ["--screenshot", "shot.jpg"], ".png" },
+        { ["--screenshot", "shot.png", "--headless"], "--headless" },
+        { ["--screenshot", "/no/such/folder/shot.png"], "does not exist" },
+        { ["--bogus"], "--bogus" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void A_bad_value_is_reported_with_exit_code_2_and_nothing_written(string[] args, string named)
+    {
+        using var tmp = new TempFolder();
+        string dataDir = tmp["data"];
+
+        var r = GameProcess.Run([.. args, "--data-dir", dataDir], workingDirectory: tmp.Path);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(named, r.Error);
+        Assert.Contains("--help", r.Error);
+        Assert.Empty(Directory.GetFileSystemEntries(tmp.Path));
+    }
+
+    [Fact]
+    public void A_data_dir_that_is_a_file_is_refused()
+    {
+        using var tmp = new TempFolder();
+        File.WriteAllText(tmp["file"], "x");
+
+        var r = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", tmp["file"]]);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("is a file", r.Error);
+        Assert.Equal("x", File.ReadAllText(tmp["file"]));
+    }
+
+    [Fact]
+    public void Version_and_help_exit_0()
+    {
+        var version = GameProcess.Run(["--version"]);
+        Assert.Equal(0, version.ExitCode);
+        Assert.Matches(@"^\d+\.\d+\.\d+\s*$", version.Output);
+
+        var help = GameProcess.Run(["--help"]);
+        Assert.Equal(0, help.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--frames", "--screenshot", "--fullscreen", "--version" })
+            Assert.Contains(option, help.Output);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("StartScene")]
+    public void A_headless_run_of_n_frames_exits_0_and_sets_up_its_data_directory(string scene)
+    {
+        using var tmp = new TempFolder();
+        string dataDir = tmp["new/data"];
+
+        var r = GameProcess.Run(["--headless", "--frames", "30", "--scene", scene, "--data-dir", dataDir]);
+
+        Assert.True(r.ExitCode == 0, r.All);
+        string log = File.ReadAllText(Path.Combine(dataDir, "harvestsling.log"));
+        Assert.Contains("Start scene 0 (StartScene)", log);
+        Assert.Contains("ends after 30 frames", log);
+        Assert.Contains("ends after 30 frames", r.Output);
+        string settings = File.ReadAllText(Path.Combine(dataDir, "settings.json"));
+        Assert.Contains(AdUnitDefaults.Rewarded, settings);
+        Assert.Contains(AdUnitDefaults.Interstitial, settings);
+        Assert.Contains("leaderboardId", settings);
+    }
+
+    [Fact]
+    public void The_data_directory_comes_from_the_option_then_the_environment_then_the_per_user_folder()
+    {
+        using var tmp = new TempFolder();
+        string fromOption = tmp["option"], fromEnv = tmp["env"], xdg = tmp["xdg"];
+
+        GameProcess.Run(["--headless", "--frames", "1", "--data-dir", fromOption],
+            new Dictionary<string, string?> { ["HARVESTSLING_DATA_DIR"] = fromEnv });
+        GameProcess.Run(["--headless", "--frames", "1"],
+            new Dictionary<string, string?> { ["HARVESTSLING_DATA_DIR"] = fromEnv, ["XDG_DATA_HOME"] = xdg });
+        GameProcess.Run(["--headless", "--frames", "1"],
+            new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg });
+
+        Assert.True(File.Exists(Path.Combine(fromOption, "harvestsling.log")));
+        Assert.True(File.Exists(Path.Combine(fromEnv, "harvestsling.log")));
+        Assert.True(File.Exists(Path.Combine(xdg, "HarvestSling", "harvestsling.log")));
+        Assert.Equal(3, Directory.GetDirectories(tmp.Path).Length);
+        Assert.Single(Directory.GetDirectories(xdg));
+    }
+
+    [Fact]
+    public void A_damaged_settings_file_is_reported_set_aside_and_replaced_by_the_defaults()
+    {
+        using var tmp = new TempFolder();
+        string settings = tmp["settings.json"];
+        File.WriteAllText(settings, "{ \"probeAddress\": ");
+
+        var r = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", tmp.Path]);
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("settings.json is damaged", r.Error);
+        string aside = Assert.Single(Directory.GetFiles(tmp.Path, "settings.json.damaged-*"));
+        Assert.Equal("{ \"probeAddress\": ", File.ReadAllText(aside));
+        Assert.Contains(AdUnitDefaults.Banner, File.ReadAllText(settings));
+    }
+
+    [Fact]
+    public void Without_a_display_a_windowed_start_names_the_cause_and_headless_and_exits_1()
+    {
+        using var tmp = new TempFolder();
+        string dataDir = tmp["data"];
+
+        var r = GameProcess.Run(["--frames", "1", "--data-dir", dataDir],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("DISPLAY", r.Error);
+        Assert.Contains("--headless", r.Error);
+        Assert.False(Directory.Exists(dataDir));
+    }
+}

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+
+namespace HarvestSling.Game.Tests.Executable;
+
+/// <summary>The built game executable, started as a separate process with its own environment.</summary>
+static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Error)
+    {
+        public string All => Output + Error;
+    }
+
+    /// <summary>
+    /// Runs the game with <paramref name="args"/>. The data-directory environment variable and
+    /// XDG_DATA_HOME are cleared unless given in <paramref name="environment"/> (a null value removes
+    /// a variable), so a test never touches the real per-user folder.
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? workingDirectory = null, int timeoutSeconds = 120)
+    {
+        string dir = AppContext.BaseDirectory;
+        string apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? "HarvestSling.exe" : "HarvestSling");
+        var psi = File.Exists(apphost) ? new ProcessStartInfo(apphost) : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(dir, "HarvestSling.dll") } };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        psi.UseShellExecute = false;
+        if (workingDirectory != null) psi.WorkingDirectory = workingDirectory;
+        psi.Environment.Remove("HARVESTSLING_DATA_DIR");
+        psi.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "harvestsling-tests-unused-xdg");
+        if (environment != null)
+            foreach (var (key, value) in environment)
+                if (value == null) psi.Environment.Remove(key); else psi.Environment[key] = value;
+
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"The game did not exit within {timeoutSeconds} s");
+        }
+        return new Result(p.ExitCode, output.Result, error.Result);
+    }
+}
+
+/// <summary>A fresh temporary folder, deleted afterwards.</summary>
+sealed class TempFolder : IDisposable
+{
+    public TempFolder() => Directory.CreateDirectory(Path);
+
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "harvestsling-test-" + Guid.NewGuid().ToString("N"));
+
+    public string this[string name] => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,31 @@
+using HarvestSling.Platform;
+
+namespace HarvestSling.Platform.Tests.Pacing;
+
+/// <summary>
+/// A clock that only moves when told to: every read costs <see cref="ReadCost"/> (so a spin
+/// loop ends), a sleep lasts what was asked plus <see cref="Oversleep"/>, and <see cref="Work"/>
+/// stands for the time a frame takes.
+/// </summary>
+sealed class FakeFrameClock(double start = 0) : IFrameClock
+{
+    public double Time { get; private set; } = start;
+    public double ReadCost { get; set; } = 0.00001;
+    public double Oversleep { get; set; }
+    public List<int> Sleeps { get; } = new();
+
+    public double Now()
+    {
+        double t = Time;
+        Time += ReadCost;
+        return t;
+    }
+
+    public void Sleep(int milliseconds)
+    {
+        Sleeps.Add(milliseconds);
+        Time += milliseconds / 1000.0 + Oversleep;
+    }
+
+    public void Work(double seconds) => Time += seconds;
+}

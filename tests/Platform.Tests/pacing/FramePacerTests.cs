@@ -1,0 +1,136 @@
+using HarvestSling.Platform;
+
+namespace HarvestSling.Platform.Tests.Pacing;
+
+public class FramePacerTests
+{
+    const double Frame60 = 1.0 / 60.0;
+
+    /// <summary>Runs frames of <paramref name="work"/> seconds each and returns the clock at the end of each frame.</summary>
+    static List<double> RunFrames(FramePacer pacer, FakeFrameClock clock, int frames, double work)
+    {
+        var ends = new List<double>();
+        for (int i = 0; i < frames; i++)
+        {
+            clock.Work(work);
+            pacer.WaitForNextFrame();
+            ends.Add(clock.Time);
+        }
+        return ends;
+    }
+
+    static void AssertIntervals(IReadOnlyList<double> ends, double period, double tolerance)
+    {
+        for (int i = 1; i < ends.Count; i++)
+            Assert.InRange(ends[i] - ends[i - 1], period - tolerance, period + tolerance);
+    }
+
+    [Theory]
+    [InlineData(60.0, 0.003)]
+    [InlineData(60.0, 0.015)]
+    [InlineData(30.0, 0.003)]
+    [InlineData(144.0, 0.001)]
+    public void Frames_end_one_period_apart_whatever_the_frame_takes(double fps, double work)
+    {
+        var clock = new FakeFrameClock();
+        var pacer = new FramePacer(clock, fps);
+        double start = pacer.Deadline;
+
+        var ends = RunFrames(pacer, clock, 20, work);
+
+        AssertIntervals(ends, 1.0 / fps, 0.0001);
+        // the deadline moves by exactly one period per frame, never re-aligned to the clock
+        Assert.Equal(start + 20 / fps, pacer.Deadline, 9);
+        Assert.All(ends.Select((end, i) => end - (start + (i + 1) / fps)), late => Assert.InRange(late, 0, 0.0001));
+    }
+
+    [Fact]
+    public void Sleeps_up_to_the_margin_and_spins_the_rest()
+    {
+        var clock = new FakeFrameClock();
+        var pacer = new FramePacer(clock, 60, sleepMargin: 0.002);
+
+        RunFrames(pacer, clock, 10, 0.004);
+
+        // 16.67 - 4 - 2 = 10.67 ms, truncated to whole milliseconds
+        Assert.All(clock.Sleeps, ms => Assert.Equal(10, ms));
+        Assert.InRange(pacer.LastSpin, 0.002, 0.003);
+        Assert.InRange(pacer.TotalSpin / 10, 0.002, 0.003);
+    }
+
+    [Fact]
+    public void A_late_waking_sleep_still_meets_the_deadline_by_spinning()
+    {
+        var clock = new FakeFrameClock { Oversleep = 0.0015 };
+        var pacer = new FramePacer(clock, 60, sleepMargin: 0.002);
+
+        var ends = RunFrames(pacer, clock, 30, 0.005);
+
+        AssertIntervals(ends, Frame60, 0.0001);
+    }
+
+    [Fact]
+    public void After_a_two_second_stall_frames_run_back_to_back_until_the_deadline_catches_up()
+    {
+        var clock = new FakeFrameClock();
+        var pacer = new FramePacer(clock, 60);
+        RunFrames(pacer, clock, 10, 0.002);
+
+        clock.Work(2.0);
+        int sleepsBefore = clock.Sleeps.Count;
+        var ends = RunFrames(pacer, clock, 200, 0.001);
+
+        // frames of 1 ms run unpaced while the deadline (one period per frame) is behind the clock
+        int backToBack = ends.Zip(ends.Skip(1), (a, b) => b - a).TakeWhile(d => d < 0.002).Count();
+        double expected = 2.0 / (Frame60 - 0.001);
+        Assert.InRange(backToBack, expected - 2, expected + 2);
+        Assert.Equal(0, pacer.Realignments);
+        // then pacing resumes at 60 frames per second
+        AssertIntervals(ends.Skip(backToBack + 2).ToList(), Frame60, 0.0001);
+        Assert.True(clock.Sleeps.Count > sleepsBefore);
+    }
+
+    [Fact]
+    public void A_stall_longer_than_the_lag_limit_realigns_instead_of_running_unpaced()
+    {
+        var clock = new FakeFrameClock();
+        var pacer = new FramePacer(clock, 60);
+        RunFrames(pacer, clock, 5, 0.002);
+
+        clock.Work(FramePacer.MaxLag + 1);
+        var ends = RunFrames(pacer, clock, 10, 0.002);
+
+        Assert.Equal(1, pacer.Realignments);
+        // the frame after the stall does not wait; every later one is paced again
+        AssertIntervals(ends, Frame60, 0.0001);
+    }
+
+    [Fact]
+    public void Pacing_stays_exact_hours_into_a_run()
+    {
+        // at 10 hours a 32-bit float clock only resolves about 4 ms
+        var clock = new FakeFrameClock(start: 36000.0);
+        var pacer = new FramePacer(clock, 60);
+
+        var ends = RunFrames(pacer, clock, 30, 0.003);
+
+        AssertIntervals(ends, Frame60, 0.0001);
+    }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(-30.0)]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    public void A_rate_of_zero_or_less_is_refused_and_the_old_rate_kept(double fps)
+    {
+        var clock = new FakeFrameClock();
+        var pacer = new FramePacer(clock, 30);
+        Log.ToConsole = false;
+
+        pacer.FramesPerSecond = fps;
+
+        Assert.Equal(30, pacer.FramesPerSecond, 9);
+        AssertIntervals(RunFrames(pacer, clock, 5, 0.002), 1.0 / 30, 0.0001);
+    }
+}
