@@ -136,7 +136,7 @@ public sealed class Runtime
         catch (Exception e) { ReportCallbackError(b, callback, e); }
     }
 
-    internal void ReportCallbackError(Behaviour b, string callback, Exception e)
+    internal void ReportCallbackError(Component b, string callback, Exception e)
     {
         string msg = $"{b.GetType().Name} on '{b.Name}' in {callback}: {e.GetType().Name}: {e.Message}";
         callbackErrors.Add(msg);

@@ -1,11 +1,108 @@
+using System.Numerics;
+
 namespace HarvestSling.Platform.Ui;
 
-/// <summary>The UI of a run (placeholder until the UI model lands).</summary>
+/// <summary>
+/// The UI of a run: the canvases, their lazy layout, the pointer routed to the topmost control,
+/// and the draw list handed to the backend. Draw order is hierarchy order (later siblings on
+/// top) within a canvas, and canvases by sort order; the pointer goes to the topmost control.
+/// Hidden objects (inactive in the hierarchy) are neither drawn nor hit.
+/// </summary>
 public sealed class UiSystem
 {
-    readonly Runtime runtime;
-    internal UiSystem(Runtime runtime) => this.runtime = runtime;
+    /// <summary>Pixels the pointer must move from its press before a press in a scroll view becomes a scroll.</summary>
+    public const float DragThreshold = 10f;
 
-    /// <summary>Hit-tests the pointer against the UI controls and delivers clicks.</summary>
-    internal void ProcessPointer() { _ = runtime; }
+    readonly Runtime runtime;
+    readonly List<Canvas> canvases = new();
+    readonly List<Canvas> ordered = new();
+    readonly UiPointerRouter pointer;
+    readonly UiDrawListBuilder drawList;
+    long canvasSequence;
+    bool layoutDirty = true;
+    Vector2 laidOutScreen;
+
+    internal UiSystem(Runtime runtime)
+    {
+        this.runtime = runtime;
+        pointer = new UiPointerRouter(this);
+        drawList = new UiDrawListBuilder(this);
+    }
+
+    /// <summary>True when the pointer is over a UI object that takes it, or a press that began on the UI is still held.</summary>
+    public bool IsPointerOverUi => runtime.Pointer.OverUi;
+
+    /// <summary>Recomputes the layout of every canvas now (after reparenting or rescaling objects).</summary>
+    public void ForceLayoutRefresh()
+    {
+        layoutDirty = true;
+        EnsureLayout();
+    }
+
+    /// <summary>Appends the drawing steps of every canvas, back to front, to <paramref name="into"/> (cleared first).</summary>
+    public void BuildDrawList(List<UiDrawCommand> into)
+    {
+        into.Clear();
+        EnsureLayout();
+        drawList.Build(into);
+        if (!layoutDirty) return;
+        // An object moved to another parent or rescaled since the last layout: lay out and draw again.
+        into.Clear();
+        EnsureLayout();
+        drawList.Build(into);
+    }
+
+    /// <summary>Routes this frame's pointer to the controls: hover, press, click, drag, wheel, shortcuts.</summary>
+    internal void ProcessPointer()
+    {
+        EnsureLayout();
+        pointer.Process(runtime.Pointer);
+    }
+
+    internal Vector2 ScreenSize => runtime.Render.ScreenSize;
+
+    internal void MarkLayoutDirty() => layoutDirty = true;
+
+    internal void EnsureLayout()
+    {
+        var screen = ScreenSize;
+        if (!layoutDirty && screen == laidOutScreen) return;
+        layoutDirty = false;
+        laidOutScreen = screen;
+        // hidden canvases too, so positions read from their objects are current
+        foreach (var c in canvases)
+            if (c.Exists && UiTree.IsRootCanvas(c.Owner)) UiLayout.LayOut(c, screen);
+    }
+
+    /// <summary>Root canvases, active ones only, back to front. Sorted in place, so no allocation.</summary>
+    internal List<Canvas> OrderedCanvases()
+    {
+        ordered.Clear();
+        foreach (var c in canvases)
+            if (c.Exists && c.Owner.ActiveInHierarchy && UiTree.IsRootCanvas(c.Owner)) ordered.Add(c);
+        // insertion sort: stable, and the list is short and usually sorted already
+        for (int i = 1; i < ordered.Count; i++)
+        {
+            var x = ordered[i];
+            int j = i - 1;
+            while (j >= 0 && Before(x, ordered[j])) { ordered[j + 1] = ordered[j]; j--; }
+            ordered[j + 1] = x;
+        }
+        return ordered;
+    }
+
+    static bool Before(Canvas a, Canvas b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Sequence < b.Sequence);
+
+    internal void AddCanvas(Canvas c)
+    {
+        c.Sequence = canvasSequence++;
+        canvases.Add(c);
+        layoutDirty = true;
+    }
+
+    internal void RemoveCanvas(Canvas c)
+    {
+        canvases.Remove(c);
+        layoutDirty = true;
+    }
 }

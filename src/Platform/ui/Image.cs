@@ -1,0 +1,39 @@
+using HarvestSling.Platform.Render;
+
+namespace HarvestSling.Platform.Ui;
+
+/// <summary>
+/// A picture stretched over the object's rectangle, or a plain colour when there is no picture;
+/// <see cref="FillAmount"/> shows a share of it (progress bars, loading rings).
+/// </summary>
+public sealed class Image : Component
+{
+    float fillAmount = 1f;
+    float cornerRadius;
+
+    public Picture? Picture { get; set; }
+    /// <summary>Tint of the picture, or the colour of the plain rectangle.</summary>
+    public Rgba Colour { get; set; } = Rgba.White;
+
+    /// <summary>Share shown, 0..1 (values outside are clamped, NaN counts as 0).</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    public UiFillMethod FillMethod { get; set; } = UiFillMethod.Horizontal;
+
+    /// <summary>Radius of rounded corners of a plain rectangle, canvas units (0 = square).</summary>
+    public float CornerRadius
+    {
+        get => cornerRadius;
+        set => cornerRadius = float.IsFinite(value) ? Math.Max(0f, value) : 0f;
+    }
+
+    /// <summary>Whether the image takes the pointer (and so blocks what lies under it).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>The button whose state tints this image when it is not the image on the button's own object.</summary>
+    internal Button? tintedBy;
+}

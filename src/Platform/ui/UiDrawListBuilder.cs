@@ -1,0 +1,66 @@
+using HarvestSling.Platform.Render;
+
+namespace HarvestSling.Platform.Ui;
+
+/// <summary>
+/// Turns the canvas trees into drawing steps, back to front: canvases by sort order, each tree
+/// depth first (an object's image, then its text, then its children). A scroll view clips its
+/// children to its rectangle. Canvas-group alpha is multiplied into every colour below it;
+/// a subtree at alpha 0 is skipped. Button looks are multiplied into their target image.
+/// </summary>
+sealed class UiDrawListBuilder(UiSystem ui)
+{
+    List<UiDrawCommand> into = null!;
+
+    public void Build(List<UiDrawCommand> list)
+    {
+        into = list;
+        var canvases = ui.OrderedCanvases();
+        var screen = new RectF(0, 0, ui.ScreenSize.X, ui.ScreenSize.Y);
+        for (int i = 0; i < canvases.Count; i++) Visit(canvases[i].Owner, canvases[i], screen, 1f);
+        into = null!;
+    }
+
+    void Visit(SceneObject o, Canvas canvas, RectF inherited, float alpha)
+    {
+        if (!o.ActiveInHierarchy) return;
+        if (o.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
+        if (alpha <= 0) return;
+
+        var rect = o.GetComponent<UiRect>();
+        if (rect != null && rect.StructureChanged) ui.MarkLayoutDirty();
+        var screen = rect?.screenRect ?? inherited;
+        float pixelsPerUnit = canvas.Scale * (rect == null ? 1f : MathF.Min(MathF.Abs(rect.scale.X), MathF.Abs(rect.scale.Y)));
+
+        if (o.GetComponent<Image>() is { } image) DrawImage(o, image, screen, pixelsPerUnit, alpha);
+        if (o.GetComponent<Text>() is { } text && text.Builder.Length > 0)
+            into.Add(new UiDrawCommand(UiDrawKind.Text, screen, text.Colour.WithAlpha(alpha))
+            {
+                Text = text.Builder,
+                FontSize = text.FontSize * canvas.Scale * (rect == null ? 1f : MathF.Abs(rect.scale.Y)),
+                Align = text.Align,
+                Bold = text.Bold,
+                Outline = text.Outline.WithAlpha(alpha),
+            });
+
+        bool clip = o.GetComponent<ScrollRect>() != null;
+        if (clip) into.Add(new UiDrawCommand(UiDrawKind.PushClip, screen, Rgba.White));
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, screen, alpha);
+        if (clip) into.Add(new UiDrawCommand(UiDrawKind.PopClip, screen, Rgba.White));
+    }
+
+    void DrawImage(SceneObject o, Image image, RectF screen, float pixelsPerUnit, float alpha)
+    {
+        var colour = image.Colour;
+        var button = image.tintedBy is { Exists: true } other ? other : o.GetComponent<Button>();
+        if (button != null && button.TargetImage == image) colour = colour.Multiply(button.CurrentLook);
+        into.Add(new UiDrawCommand(image.Picture == null ? UiDrawKind.Rect : UiDrawKind.Picture, screen, colour.WithAlpha(alpha))
+        {
+            Picture = image.Picture,
+            CornerRadius = image.CornerRadius * pixelsPerUnit,
+            FillAmount = image.FillAmount,
+            FillMethod = image.FillMethod,
+        });
+    }
+}
