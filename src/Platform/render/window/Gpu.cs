@@ -1,0 +1,105 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace HarvestSling.Platform.Render.Window;
+
+/// <summary>
+/// The few drawing calls the backend makes through rlgl: triangles with texture coordinates and a
+/// colour, in premultiplied alpha (textures are uploaded premultiplied), and the switch between
+/// that and raylib's ordinary alpha blending (for fonts and raylib's own shapes).
+/// </summary>
+static class Gpu
+{
+    static BlendMode blend = BlendMode.Alpha;
+
+    /// <summary>Uses premultiplied blending for what follows (pictures and our own geometry).</summary>
+    public static void Premultiplied() => Use(BlendMode.AlphaPremultiply);
+
+    /// <summary>Uses raylib's straight alpha blending (fonts, raylib shapes).</summary>
+    public static void Straight() => Use(BlendMode.Alpha);
+
+    static void Use(BlendMode mode)
+    {
+        if (mode == blend) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(mode);
+        blend = mode;
+    }
+
+    /// <summary>Starts a frame's drawing in the default state.</summary>
+    public static void Reset()
+    {
+        blend = BlendMode.Alpha;
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    public static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>The colour with its alpha multiplied in, as premultiplied blending wants it.</summary>
+    public static Color PremultipliedColor(Rgba c) =>
+        new((byte)((c.R * c.A + 127) / 255), (byte)((c.G * c.A + 127) / 255), (byte)((c.B * c.A + 127) / 255), c.A);
+
+    /// <summary>A textured quad: corners in order top-left, top-right, bottom-right, bottom-left of the picture.</summary>
+    public static void Quad(uint texture, Vector3 tl, Vector3 tr, Vector3 br, Vector3 bl, Vector2 uv0, Vector2 uv1, Color c)
+    {
+        Rlgl.CheckRenderBatchLimit(6);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Vertex(tl, uv0.X, uv0.Y);
+        Vertex(bl, uv0.X, uv1.Y);
+        Vertex(br, uv1.X, uv1.Y);
+        Vertex(tl, uv0.X, uv0.Y);
+        Vertex(br, uv1.X, uv1.Y);
+        Vertex(tr, uv1.X, uv0.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A filled ellipse as a fan of <paramref name="segments"/> triangles, in the plane of its centre.</summary>
+    public static void Ellipse(Vector3 centre, Vector3 axisX, Vector3 axisY, int segments, Color c)
+    {
+        Rlgl.CheckRenderBatchLimit(segments * 3);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var prev = centre + axisX;
+        for (int i = 1; i <= segments; i++)
+        {
+            float a = i * MathF.Tau / segments;
+            var next = centre + axisX * MathF.Cos(a) + axisY * MathF.Sin(a);
+            Vertex(centre, 0, 0);
+            Vertex(prev, 0, 0);
+            Vertex(next, 0, 0);
+            prev = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Screen-space triangles (three vertices each) with texture coordinates.</summary>
+    public static void Triangles(uint texture, List<UiVertex> vertices, Color c)
+    {
+        for (int start = 0; start + 2 < vertices.Count; start += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            for (int i = start; i < start + 3; i++)
+            {
+                var v = vertices[i];
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+}

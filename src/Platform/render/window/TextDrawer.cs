@@ -1,0 +1,77 @@
+using System.Numerics;
+using HarvestSling.Platform.Ui;
+using Raylib_cs;
+
+namespace HarvestSling.Platform.Render.Window;
+
+/// <summary>Draws a text step of the UI: lines broken to the box, aligned in it, with an optional outline.</summary>
+sealed class TextDrawer(FontCache fonts)
+{
+    const float LineSpacing = 1.15f;
+    static readonly Vector2[] outlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    readonly List<TextLine> lines = new();
+    char[] chars = new char[256];
+
+    public void Draw(in UiDrawCommand step)
+    {
+        if (step.Text is not { Length: > 0 } text || !(step.FontSize > 0f) || step.Colour.A == 0 && step.Outline.A == 0) return;
+        if (chars.Length < text.Length) chars = new char[Math.Max(text.Length, chars.Length * 2)];
+        text.CopyTo(0, chars, text.Length);
+        var span = chars.AsSpan(0, text.Length);
+
+        var font = fonts.Get(step.Bold, step.FontSize);
+        float scale = step.FontSize / font.BaseSize;
+        var box = step.Screen;
+        TextLayout.Lines(span, font.AdvanceAtBaseSize, box.Width / scale, lines);
+
+        float lineHeight = step.FontSize * LineSpacing;
+        float blockHeight = step.FontSize + (lines.Count - 1) * lineHeight;
+        float top = Vertical(step.Align) switch
+        {
+            0 => box.Y,
+            1 => box.Y + (box.Height - blockHeight) * 0.5f,
+            _ => box.YMax - blockHeight,
+        };
+
+        Gpu.Straight();
+        if (step.Outline.A > 0)
+        {
+            float thickness = MathF.Max(1f, step.FontSize * 0.06f);
+            var colour = Gpu.ToColor(step.Outline);
+            foreach (var d in outlineDirections) DrawLines(span, font, scale, step, top, lineHeight, d * thickness, colour);
+        }
+        if (step.Colour.A > 0) DrawLines(span, font, scale, step, top, lineHeight, Vector2.Zero, Gpu.ToColor(step.Colour));
+    }
+
+    void DrawLines(ReadOnlySpan<char> text, SizedFont font, float scale, in UiDrawCommand step, float top, float lineHeight, Vector2 offset, Color colour)
+    {
+        var box = step.Screen;
+        int column = Horizontal(step.Align);
+        for (int l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            float width = line.Width * scale;
+            float x = column switch
+            {
+                0 => box.X,
+                1 => box.X + (box.Width - width) * 0.5f,
+                _ => box.XMax - width,
+            };
+            // whole pixels keep the glyphs sharp
+            var pen = new Vector2(MathF.Round(x) + offset.X, MathF.Round(top + l * lineHeight) + offset.Y);
+            foreach (char c in text.Slice(line.Start, line.Length))
+            {
+                if (c != ' ') Raylib.DrawTextCodepoint(font.Font, font.Codepoint(c), pen, step.FontSize, colour);
+                pen.X += font.Advance(c) * scale;
+            }
+        }
+    }
+
+    static int Horizontal(UiTextAlign a) => (int)a % 3;
+    static int Vertical(UiTextAlign a) => (int)a / 3;
+}

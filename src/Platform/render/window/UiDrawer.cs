@@ -1,0 +1,84 @@
+using HarvestSling.Platform.Ui;
+using Raylib_cs;
+
+namespace HarvestSling.Platform.Render.Window;
+
+/// <summary>
+/// Carries out the UI's draw steps over the world, in order: rectangles (rounded when asked),
+/// pictures (nine-sliced, cut by their fill), text, and clip rectangles that nest by intersection
+/// (scissor). Borders of nine-sliced pictures scale with the canvas.
+/// </summary>
+sealed class UiDrawer(TextureCache textures, FontCache fonts)
+{
+    const float ReferenceWidth = 1920f, ReferenceHeight = 1080f;
+
+    readonly TextDrawer text = new(fonts);
+    readonly List<UiVertex> triangles = new();
+    readonly Stack<RectF> clips = new();
+
+    public void Draw(List<UiDrawCommand> steps, int screenWidth, int screenHeight)
+    {
+        float borderScale = CanvasScale(screenWidth, screenHeight);
+        clips.Clear();
+        foreach (var step in steps)
+        {
+            switch (step.Kind)
+            {
+                case UiDrawKind.Rect: DrawRect(step); break;
+                case UiDrawKind.Picture:
+                    if (step.Picture is null) DrawRect(step);
+                    else DrawPicture(step, step.Picture, borderScale);
+                    break;
+                case UiDrawKind.Text: text.Draw(step); break;
+                case UiDrawKind.PushClip:
+                    clips.Push(clips.Count > 0 ? clips.Peek().Intersect(step.Screen) : step.Screen);
+                    Scissor(clips.Peek());
+                    break;
+                case UiDrawKind.PopClip:
+                    if (clips.Count == 0) break;
+                    clips.Pop();
+                    if (clips.Count > 0) Scissor(clips.Peek());
+                    else Raylib.EndScissorMode();
+                    break;
+            }
+        }
+        if (clips.Count > 0) { clips.Clear(); Raylib.EndScissorMode(); }
+    }
+
+    /// <summary>Screen pixels per canvas unit: the canvas matches width and height half and half.</summary>
+    public static float CanvasScale(int screenWidth, int screenHeight) =>
+        screenWidth > 0 && screenHeight > 0 ? MathF.Sqrt(screenWidth / ReferenceWidth * (screenHeight / ReferenceHeight)) : 1f;
+
+    static void DrawRect(in UiDrawCommand step)
+    {
+        var r = step.Screen;
+        if (step.Colour.A == 0 || !(r.Width > 0) || !(r.Height > 0)) return;
+        Gpu.Straight();
+        var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        float shorter = MathF.Min(r.Width, r.Height);
+        if (step.CornerRadius > 0f)
+        {
+            float roundness = Math.Clamp(step.CornerRadius * 2f / shorter, 0f, 1f);
+            int segments = Math.Clamp((int)(step.CornerRadius / 2f), 4, 16);
+            Raylib.DrawRectangleRounded(rect, roundness, segments, Gpu.ToColor(step.Colour));
+        }
+        else Raylib.DrawRectangleRec(rect, Gpu.ToColor(step.Colour));
+    }
+
+    void DrawPicture(in UiDrawCommand step, Picture picture, float borderScale)
+    {
+        if (step.Colour.A == 0) return;
+        triangles.Clear();
+        UiGeometry.Build(step.Screen, picture.Width, picture.Height, picture.Border, borderScale, step.FillAmount, step.FillMethod, triangles);
+        if (triangles.Count == 0) return;
+        Gpu.Premultiplied();
+        Gpu.Triangles(textures.Get(picture).Id, triangles, Gpu.PremultipliedColor(step.Colour));
+    }
+
+    static void Scissor(RectF r)
+    {
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        int x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+}
