@@ -11,12 +11,14 @@ namespace HarvestSling.Platform.Physics;
 internal readonly struct ShapeFrame
 {
     readonly SceneObject shapeObject;
+    readonly bool onBodyObject;
     readonly Vector2 origin;
     readonly float cos, sin;
 
     public ShapeFrame(SceneObject shapeObject, SceneObject bodyObject)
     {
         this.shapeObject = shapeObject;
+        onBodyObject = shapeObject == bodyObject;
         var p = bodyObject.Position;
         origin = new Vector2(p.X, p.Y);
         float r = AetherMath.ToRadians(bodyObject.Rotation);
@@ -26,6 +28,8 @@ internal readonly struct ShapeFrame
 
     public AVector2 Map(Vector2 local)
     {
+        // on the body's own object only the scale applies (exact, no round trip through world space)
+        if (onBodyObject) return (local * shapeObject.WorldScale).ToAether();
         var w = shapeObject.TransformPoint(new Vector3(local, 0));
         float x = w.X - origin.X, y = w.Y - origin.Y;
         return new AVector2(x * cos + y * sin, -x * sin + y * cos);

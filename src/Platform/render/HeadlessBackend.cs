@@ -10,6 +10,7 @@ namespace HarvestSling.Platform.Render;
 public sealed class HeadlessBackend : IBackend
 {
     readonly SortedDictionary<int, List<PointerStep>> script = new();
+    readonly Func<double> clockSource;
     double clock;
     int frame;
     Vector2 position;
@@ -19,6 +20,7 @@ public sealed class HeadlessBackend : IBackend
     {
         ScreenSize = new Vector2(width, height);
         FrameTime = frameTime;
+        clockSource = Clock; // one delegate for the run: a new one every frame would be garbage
     }
 
     public bool Headless => true;
@@ -48,7 +50,7 @@ public sealed class HeadlessBackend : IBackend
     {
         frame++;
         clock += FrameTime;
-        rt.Time.RealClock = Clock;
+        rt.Time.RealClock = clockSource;
         rt.App.Headless = true;
         rt.Render.ScreenSize = ScreenSize;
         if (script.Remove(frame, out var steps))
