@@ -84,8 +84,8 @@ public sealed class Body : Component
         {
             if (!FiniteInput.Accept(value, "Velocity", this)) return;
             if (!CanMove) return;
-            velocity = value;
             if (native != null) native.LinearVelocity = value.ToAether();
+            else velocity = value;
         }
     }
 
@@ -97,8 +97,8 @@ public sealed class Body : Component
         {
             if (!FiniteInput.Accept(value, "Angular velocity", this)) return;
             if (!CanMove || (constraints & BodyConstraints.FreezeRotation) != 0) return;
-            angularVelocity = value;
             if (native != null) native.AngularVelocity = AetherMath.ToRadians(value);
+            else angularVelocity = value;
         }
     }
 

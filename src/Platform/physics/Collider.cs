@@ -3,6 +3,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 
 namespace HarvestSling.Platform.Physics;
 
@@ -49,7 +50,13 @@ public abstract class Collider : Component
     public float Density
     {
         get => density;
-        set { if (value == density || !FiniteInput.Accept(value, "Density", this) || value < 0) return; density = value; ShapeChanged(); }
+        set
+        {
+            if (value == density || !FiniteInput.Accept(value, "Density", this)) return;
+            if (value < 0) { Log.Warning($"Density {value} refused on '{Name}': it must be at least 0"); return; }
+            density = value;
+            ShapeChanged();
+        }
     }
 
     /// <summary>Friction coefficient, usually 0..1 (0.4 by default).</summary>
@@ -107,7 +114,10 @@ public abstract class Collider : Component
         Rebuild();
     }
 
-    internal override void HierarchyActiveChanged(bool active) => Rebuild();
+    internal override void HierarchyActiveChanged(bool active)
+    {
+        if (attached) Rebuild();
+    }
 
     internal override void Detached()
     {
@@ -149,7 +159,7 @@ public abstract class Collider : Component
             }
             var shape = BuildShape(new ShapeFrame(o, o));
             if (shape == null) return;
-            ownStatic = world.CreateNativeBody(new Vector2(pos.X, pos.Y), rot, nkast.Aether.Physics2D.Dynamics.BodyType.Static, this);
+            ownStatic = world.CreateNativeBody(new Vector2(pos.X, pos.Y), rot, AetherBodyType.Static, this);
             fixture = ownStatic.CreateFixture(shape);
             staticPosition = new Vector2(pos.X, pos.Y);
             staticRotation = rot;
