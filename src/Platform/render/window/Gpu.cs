@@ -6,7 +6,9 @@ namespace HarvestSling.Platform.Render.Window;
 /// <summary>
 /// The few drawing calls the backend makes through rlgl: triangles with texture coordinates and a
 /// colour, in premultiplied alpha (textures are uploaded premultiplied), and the switch between
-/// that and raylib's ordinary alpha blending (for fonts and raylib's own shapes).
+/// that and raylib's ordinary alpha blending (for fonts and raylib's own shapes). Everything goes
+/// to rlgl as quads, like raylib's own textured drawing: starting a batch entry of another mode
+/// resets its texture to the default one, so a triangle is sent as a quad with its last corner twice.
 /// </summary>
 static class Gpu
 {
@@ -42,26 +44,24 @@ static class Gpu
     /// <summary>A textured quad: corners in order top-left, top-right, bottom-right, bottom-left of the picture.</summary>
     public static void Quad(uint texture, Vector3 tl, Vector3 tr, Vector3 br, Vector3 bl, Vector2 uv0, Vector2 uv1, Color c)
     {
-        Rlgl.CheckRenderBatchLimit(6);
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Vertex(tl, uv0.X, uv0.Y);
         Vertex(bl, uv0.X, uv1.Y);
-        Vertex(br, uv1.X, uv1.Y);
-        Vertex(tl, uv0.X, uv0.Y);
         Vertex(br, uv1.X, uv1.Y);
         Vertex(tr, uv1.X, uv0.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>A filled ellipse as a fan of <paramref name="segments"/> triangles, in the plane of its centre.</summary>
+    /// <summary>A filled ellipse as a fan of <paramref name="segments"/> slices, in the plane of its centre.</summary>
     public static void Ellipse(Vector3 centre, Vector3 axisX, Vector3 axisY, int segments, Color c)
     {
-        Rlgl.CheckRenderBatchLimit(segments * 3);
+        Rlgl.CheckRenderBatchLimit(segments * 4);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         var prev = centre + axisX;
         for (int i = 1; i <= segments; i++)
@@ -70,6 +70,7 @@ static class Gpu
             var next = centre + axisX * MathF.Cos(a) + axisY * MathF.Sin(a);
             Vertex(centre, 0, 0);
             Vertex(prev, 0, 0);
+            Vertex(next, 0, 0);
             Vertex(next, 0, 0);
             prev = next;
         }
@@ -82,19 +83,23 @@ static class Gpu
     {
         for (int start = 0; start + 2 < vertices.Count; start += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.CheckRenderBatchLimit(4);
             Rlgl.SetTexture(texture);
-            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            for (int i = start; i < start + 3; i++)
-            {
-                var v = vertices[i];
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
-            }
+            Vertex2(vertices[start]);
+            Vertex2(vertices[start + 1]);
+            Vertex2(vertices[start + 2]);
+            Vertex2(vertices[start + 2]);
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
+    }
+
+    static void Vertex2(UiVertex v)
+    {
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 
     static void Vertex(Vector3 p, float u, float v)
