@@ -90,6 +90,9 @@ public sealed class UiRect : Component
         var ui = Owner.Runtime.Ui;
         if (StructureChanged) ui.MarkLayoutDirty();
         ui.EnsureLayout();
+        // A rectangle under no canvas is not laid out; remember where it sits so that reading it
+        // again does not lay everything out again.
+        if (canvas == null) { laidOutUnder = Owner.Parent; laidOutScale = Owner.LocalScale; }
     }
 
     void Set(ref Vector2 field, Vector2 value)
