@@ -32,6 +32,20 @@ public class SteppingTests
     }
 
     [Fact]
+    public void A_stalled_frame_drops_its_backlog_instead_of_catching_up_later()
+    {
+        using var h = new Harness();
+        h.AddScene("s", () => Ball("ball", new Vector2(0, 10)));
+        h.Load(0);
+        h.Backend.FrameTime = 2f;
+        h.Step();
+        Assert.Equal(PhysicsWorld.MaxStepsPerFrame, h.Rt.Physics.LastFrameSteps);
+        h.Backend.FrameTime = 1f / 60;
+        h.Step();
+        Assert.Equal(1, h.Rt.Physics.LastFrameSteps);
+    }
+
+    [Fact]
     public void Non_finite_inputs_are_refused_with_one_log_line_each_and_the_world_steps_on_normally()
     {
         using var h = new Harness();
