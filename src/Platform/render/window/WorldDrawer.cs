@@ -8,6 +8,8 @@ namespace HarvestSling.Platform.Render.Window;
 /// order, then the order they were added in. The camera looks down -z from its object at the
 /// plane z = 0, orthographic or perspective; raylib's 3D camera takes the aspect from the window.
 /// The renderers are drawn painter's-style (no depth test), so layers, not z, decide what is on top.
+/// The game's z grows away from the camera (which sits at negative z); raylib's grows towards
+/// the viewer, so z changes sign on the way in: in perspective, larger z is farther and smaller.
 /// </summary>
 sealed class WorldDrawer(TextureCache textures)
 {
@@ -61,10 +63,10 @@ sealed class WorldDrawer(TextureCache textures)
         if (s.Picture is not { } picture) return;
         var o = s.Owner;
         float hx = s.Size.X * 0.5f, hy = s.Size.Y * 0.5f;
-        var tl = o.TransformPoint(new Vector3(-hx, hy, 0));
-        var tr = o.TransformPoint(new Vector3(hx, hy, 0));
-        var br = o.TransformPoint(new Vector3(hx, -hy, 0));
-        var bl = o.TransformPoint(new Vector3(-hx, -hy, 0));
+        var tl = View(o.TransformPoint(new Vector3(-hx, hy, 0)));
+        var tr = View(o.TransformPoint(new Vector3(hx, hy, 0)));
+        var br = View(o.TransformPoint(new Vector3(hx, -hy, 0)));
+        var bl = View(o.TransformPoint(new Vector3(-hx, -hy, 0)));
         var uv0 = s.FlipX ? new Vector2(1, 0) : Vector2.Zero;
         var uv1 = s.FlipX ? new Vector2(0, 1) : Vector2.One;
         Gpu.Quad(textures.Get(picture).Id, tl, tr, br, bl, uv0, uv1, Gpu.PremultipliedColor(s.Tint));
@@ -77,20 +79,23 @@ sealed class WorldDrawer(TextureCache textures)
         var colour = Gpu.PremultipliedColor(s.Tint);
         if (s.Shape == ShapeKind.Ellipse)
         {
-            var c = o.TransformPoint(Vector3.Zero);
-            Gpu.Ellipse(c, o.TransformPoint(new Vector3(hx, 0, 0)) - c, o.TransformPoint(new Vector3(0, hy, 0)) - c, EllipseSegments, colour);
+            var c = View(o.TransformPoint(Vector3.Zero));
+            Gpu.Ellipse(c, View(o.TransformPoint(new Vector3(hx, 0, 0))) - c, View(o.TransformPoint(new Vector3(0, hy, 0))) - c, EllipseSegments, colour);
             return;
         }
         Gpu.Quad(Rlgl.GetTextureIdDefault(),
-            o.TransformPoint(new Vector3(-hx, hy, 0)), o.TransformPoint(new Vector3(hx, hy, 0)),
-            o.TransformPoint(new Vector3(hx, -hy, 0)), o.TransformPoint(new Vector3(-hx, -hy, 0)),
+            View(o.TransformPoint(new Vector3(-hx, hy, 0))), View(o.TransformPoint(new Vector3(hx, hy, 0))),
+            View(o.TransformPoint(new Vector3(hx, -hy, 0))), View(o.TransformPoint(new Vector3(-hx, -hy, 0))),
             Vector2.Zero, Vector2.One, colour);
     }
+
+    /// <summary>A game-space point in raylib's space.</summary>
+    static Vector3 View(Vector3 p) => new(p.X, p.Y, -p.Z);
 
     void DrawParticles(ParticleRenderer r)
     {
         if (r.Emitter is not { Exists: true } emitter) return;
-        float z = r.Owner.Position.Z;
+        float z = -r.Owner.Position.Z;
         uint texture = emitter.Picture is { } picture ? textures.Get(picture).Id : 0;
         foreach (ref readonly var p in emitter.Particles)
         {
