@@ -11,5 +11,7 @@ public static class GameReset
     {
         DataScores.ResetToInitial();
         LevelManager.ResetProgress();
+        PlayerScript.ResetClassState();
+        StarHelper.ResetClassState();
     }
 }

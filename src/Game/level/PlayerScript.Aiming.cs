@@ -1,0 +1,163 @@
+using System.Numerics;
+using HarvestSling.Platform;
+using HarvestSling.Platform.Input;
+using HarvestSling.Platform.Physics;
+
+namespace HarvestSling.Game;
+
+/// <summary>
+/// Aiming and launch: a press on a waiting vegetable brings it to the launch point; a press on
+/// the ready one picks it up; while held it follows the pointer with a row of trajectory dots;
+/// on release it flies at the drag times <see cref="forceFactor"/>. Released structures turn
+/// dynamic every frame.
+/// </summary>
+public partial class PlayerScript
+{
+    /// <summary>The fixed launch point of every level.</summary>
+    public static readonly Vector3 LaunchPoint = new(-5.7f, -1.4f, 0f);
+    /// <summary>Radius of the pick-up query around the pointer, in world units.</summary>
+    public const float PickUpRadius = 0.1f;
+    /// <summary>Seconds of flight between two trajectory dots.</summary>
+    public const float DotInterval = 0.1f;
+
+    public VegetablesHelper? SelectedVegetableHelper;
+    public Body? rb;
+    public Vector3 startPos;
+    public Vector3 endPos;
+    public Vector3 forceAtPlayer;
+    public List<SceneObject?> trajectoryDots = new();
+    public bool isNextVegetable;
+    public List<Collider> all = new();
+
+    // Looked up once at set-up: the bodies of the wall elements, so releasing them allocates nothing.
+    readonly List<Body> wallBodies = new();
+
+    void CacheWallBodies()
+    {
+        wallBodies.Clear();
+        foreach (var wall in allWallElemets)
+        {
+            var body = wall?.GetComponent<Body>();
+            if (body != null) wallBodies.Add(body);
+        }
+    }
+
+    void HandlePointer()
+    {
+        if (cachedCamera is not { Exists: true }) return;
+        if (Pointer.Pressed && SelectedVegetableHelper is not { Exists: true } && !Pointer.OverUi) PickUp();
+
+        if (SelectedVegetableHelper is not { Exists: true } selected) return;
+        if (Pointer.Held) Aim(selected);
+        if (Pointer.Released) Launch(selected);
+    }
+
+    Vector3 PointerWorld() => cachedCamera!.ScreenToWorld(Pointer.ScreenPosition);
+
+    void PickUp()
+    {
+        var p = PointerWorld();
+        all.Clear();
+        Runtime.Current.Physics.OverlapCircle(new Vector2(p.X, p.Y), PickUpRadius, all);
+        foreach (var collider in all)
+        {
+            var vegetable = collider.Owner.GetComponent<VegetablesHelper>();
+            if (vegetable == null) continue;
+            if (vegetable.Owner.Tag == "Ready")
+            {
+                SelectedVegetableHelper = vegetable;
+                rb = vegetable.GetComponent<Body>();
+                if (rb != null) rb.Constraints = BodyConstraints.None;
+                startPos = vegetable.Owner.Position;
+                MakeDots(vegetable.Owner);
+                return;
+            }
+            if (isNextVegetable && vegetable.Owner.Tag == "Wait") BringUp(vegetable.Owner);
+        }
+    }
+
+    void BringUp(SceneObject vegetable)
+    {
+        vegetable.Tag = "Ready";
+        vegetable.Position = initPos;
+        isNextVegetable = false;
+        rb = vegetable.GetComponent<Body>() ?? vegetable.AddComponent<Body>();
+        rb.IsBullet = true;
+        rb.Constraints = BodyConstraints.FreezeAll;
+        rb.GravityScale = 0f;
+    }
+
+    void MakeDots(SceneObject vegetable)
+    {
+        for (int i = 0; i < countDots; i++)
+            trajectoryDots[i] = trajectoryDot?.Spawn(vegetable.Position, vegetable);
+    }
+
+    void Aim(VegetablesHelper selected)
+    {
+        endPos = PointerWorld() + new Vector3(0, 0, 10);
+        selected.Owner.Position = endPos;
+        forceAtPlayer = startPos - endPos;
+        for (int i = 0; i < countDots; i++)
+        {
+            var dot = trajectoryDots[i];
+            if (dot == null) continue;
+            var at = calculateDotPosition(i * DotInterval);
+            dot.Position = new Vector3(at.X, at.Y, 0);
+        }
+    }
+
+    void Launch(VegetablesHelper selected)
+    {
+        var collider = selected.GetComponent<CircleCollider>();
+        if (collider != null) collider.IsTrigger = false;
+        if (rb != null)
+        {
+            rb.GravityScale = 1f;
+            rb.Velocity = new Vector2(forceAtPlayer.X * forceFactor, forceAtPlayer.Y * forceFactor);
+        }
+        for (int i = 0; i < countDots; i++)
+        {
+            Engine.Remove(trajectoryDots[i]);
+            trajectoryDots[i] = null;
+        }
+        selected.Owner.Tag = "Fly";
+        SelectedVegetableHelper = null;
+        isNextVegetable = true;
+        indexVegetable++;
+        countVegetable++;
+        isVegetableFly = true;
+    }
+
+    /// <summary>Where the vegetable aimed now would be after <paramref name="elapsedTime"/> seconds of flight.</summary>
+    public Vector2 calculateDotPosition(float elapsedTime)
+    {
+        var p0 = new Vector2(endPos.X, endPos.Y);
+        var v = new Vector2(forceAtPlayer.X * forceFactor, forceAtPlayer.Y * forceFactor);
+        var g = Runtime.Current.Physics.Gravity;
+        return (p0 + v * elapsedTime) + ((0.5f * g) * elapsedTime) * elapsedTime;
+    }
+
+    /// <summary>While the structures are released, every wall element still present is a dynamic body.</summary>
+    void ReleaseStructures()
+    {
+        if (!DataScores.IS_FIRST_WALL_COLLISION) return;
+        foreach (var body in wallBodies)
+            if (body.Exists) body.Type = BodyType.Dynamic;
+    }
+
+    /// <summary>Brings <c>vegetables[indexVegetable]</c> to the launch point, tagged "Ready"; past the end of the queue it does nothing.</summary>
+    public void nextVegetable()
+    {
+        if (indexVegetable < 0 || indexVegetable >= vegetables.Count) return;
+        var vegetable = vegetables[indexVegetable];
+        if (vegetable is { Exists: true })
+        {
+            vegetable.Position = initPos;
+            vegetable.Tag = "Ready";
+        }
+        indexVegetable++;
+    }
+
+    public int getIndexVegetable() => indexVegetable;
+}

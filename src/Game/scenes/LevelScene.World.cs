@@ -1,0 +1,164 @@
+using System.Numerics;
+using HarvestSling.Game.Levels;
+using HarvestSling.Platform;
+using HarvestSling.Platform.Audio;
+using HarvestSling.Platform.Physics;
+using HarvestSling.Platform.Render;
+
+namespace HarvestSling.Game.Scenes;
+
+public static partial class LevelScene
+{
+    /// <summary>Width of the ground strip: wider than any view, so nothing falls past its ends.</summary>
+    const float GroundWidth = 80f;
+    const float GroundDepth = 4f;
+
+    static void BuildWorld(LevelLayout layout, PlayerScript player, LevelTemplates templates)
+    {
+        BuildCamera(layout);
+        player.Background = BuildBackground(layout);
+        player.PlayArea = BuildPlayArea(layout);
+        BuildGround(layout);
+
+        player.trajectoryDot = templates.TrajectoryDot;
+        player.tomatoPrefab = templates.Tomato;
+        player.papricPrefab = templates.Paprika;
+        player.explosionPrefab = templates.Explosion;
+        player.vegetables = new List<SceneObject?>();
+        for (int i = 0; i < DataScores.COUNT_VEGETABLES; i++)
+        {
+            var vegetable = SceneObject.Create(LevelLooks.VegetableNames[i % LevelLooks.VegetableNames.Length]);
+            vegetable.Position = templates.QueueSlot(i);
+            templates.FillVegetable(vegetable, i);
+            player.vegetables.Add(vegetable);
+        }
+
+        for (int i = 0; i < layout.Pedestals.Count; i++) BuildPedestal(layout.Pedestals[i], i);
+
+        player.allWallElemets = new List<SceneObject?>(layout.Blocks.Count);
+        player.icesCube = new List<SceneObject?>();
+        for (int i = 0; i < layout.Blocks.Count; i++)
+        {
+            var block = BuildBlock(layout.Blocks[i], i, templates);
+            player.allWallElemets.Add(block);
+            if (layout.Blocks[i].Material == BlockMaterial.Ice) player.icesCube.Add(block);
+        }
+
+        for (int i = 0; i < layout.Crows.Count; i++) BuildCrow("Crow " + (i + 1), layout.Crows[i], templates);
+
+        if (layout.Cage is { } cage)
+        {
+            player.cage = BuildCage(cage);
+            var crow = BuildCrow("Crow in cage", cage.Center, templates);
+            // Shut in: the cage's crow neither moves nor takes contacts until its cage is broken open.
+            crow.RequireComponent<CircleCollider>().Enabled = false;
+            crow.RequireComponent<Body>().Constraints = BodyConstraints.FreezeAll;
+            player.crowInCage = crow;
+        }
+    }
+
+    static void BuildCamera(LevelLayout layout)
+    {
+        var camera = SceneObject.Create("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.Position = new Vector3(layout.Camera.Center.X, layout.Camera.Center.Y, -10);
+        camera.AddComponent(new Camera { OrthographicSize = layout.Camera.Size, Background = Art.Palette.SkyMiddle });
+    }
+
+    static SceneObject BuildBackground(LevelLayout layout)
+    {
+        var background = SceneObject.Create("Background");
+        background.Position = new Vector3(layout.Camera.Center.X, layout.Camera.Center.Y, 0);
+        background.AddComponent<Animator>();
+        var view = new Vector2(layout.Camera.Size * 2 * 16f / 9f * 1.6f, layout.Camera.Size * 2 * 1.4f);
+        LevelLooks.Sky(SceneObject.Create("Sky", background), view);
+        var hills = SceneObject.Create("Hills", background);
+        hills.Position = new Vector3(layout.Camera.Center.X, layout.Ground.Top + 0.8f, 0);
+        LevelLooks.Hills(hills, new Vector2(view.X, 3.2f));
+        return background;
+    }
+
+    /// <summary>The scenery in front of the background that the quake skill shakes: the ground's face and the slingshot.</summary>
+    static SceneObject BuildPlayArea(LevelLayout layout)
+    {
+        var playArea = SceneObject.Create("PlayArea");
+        playArea.AddComponent<Animator>();
+        var face = SceneObject.Create("GroundFace", playArea);
+        face.Position = new Vector3(0, layout.Ground.Top - GroundDepth / 2, 0);
+        LevelLooks.Ground(face, new Vector2(GroundWidth, GroundDepth));
+
+        var launch = PlayerScript.LaunchPoint;
+        float bottom = layout.Ground.Top, top = launch.Y + 0.2f;
+        var slingshot = SceneObject.Create("Slingshot", playArea);
+        slingshot.Position = new Vector3(launch.X, (bottom + top) / 2, 0);
+        LevelLooks.Slingshot(slingshot, new Vector2(0.7f, top - bottom));
+        return playArea;
+    }
+
+    static void BuildGround(LevelLayout layout)
+    {
+        var ground = SceneObject.Create("Ground");
+        ground.Tag = "Ground";
+        ground.Position = new Vector3(0, layout.Ground.Top - GroundDepth / 2, 0);
+        ground.AddComponent(new BoxCollider { Size = new Vector2(GroundWidth, GroundDepth), Friction = 0.8f });
+    }
+
+    /// <summary>A fixed support: tagged "Wall" so a vegetable landing on it goes, but no wall block and no wall element.</summary>
+    static void BuildPedestal(BoxLayout pedestal, int index)
+    {
+        var o = SceneObject.Create("Pedestal " + (index + 1));
+        o.Tag = "Wall";
+        o.Position = new Vector3(pedestal.Center, 0);
+        o.AddComponent(new BoxCollider { Size = pedestal.Size, Friction = 0.8f });
+        LevelLooks.Pedestal(o, pedestal.Size);
+    }
+
+    static SceneObject BuildBlock(BlockLayout block, int index, LevelTemplates templates)
+    {
+        // The material is read back from the name by the break rule.
+        var o = SceneObject.Create($"{block.Material} block {index + 1}");
+        o.Tag = "Wall";
+        o.Position = new Vector3(block.Center, 0);
+        o.Rotation = block.Rotation;
+        // Static until the structures are released; the level then makes every wall element dynamic.
+        o.AddComponent(new Body { Type = BodyType.Static });
+        float density = Density(block.Material);
+        if (block.Shape == BlockShape.Circle) o.AddComponent(new CircleCollider { Radius = block.Radius, Density = density, Friction = 0.6f });
+        else o.AddComponent(new BoxCollider { Size = block.Size, Density = density, Friction = 0.6f });
+        o.AddComponent<WallHelper>().explosionPrefab = templates.Explosion;
+        LevelLooks.Block(o, block);
+        return o;
+    }
+
+    static float Density(BlockMaterial material) => material switch
+    {
+        BlockMaterial.Stone => 2.4f,
+        BlockMaterial.Ice => 0.9f,
+        BlockMaterial.MapPart => 1.4f,
+        BlockMaterial.BlackBox => 1.8f,
+        _ => 0.7f,
+    };
+
+    static SceneObject BuildCrow(string name, Vector2 centre, LevelTemplates templates)
+    {
+        var o = SceneObject.Create(name);
+        o.Tag = "Enemy";
+        o.Position = new Vector3(centre, 0);
+        o.AddComponent<Body>();
+        o.AddComponent(new CircleCollider { Radius = LevelLayout.CrowRadius, Density = 1f, Friction = 0.6f });
+        o.AddComponent<SoundSource>();
+        o.AddComponent<CrowHelper>().explosionPrefab = templates.Explosion;
+        LevelLooks.Crow(o, LevelLayout.CrowRadius);
+        return o;
+    }
+
+    static SceneObject BuildCage(CageLayout cage)
+    {
+        var o = SceneObject.Create("Cage");
+        o.Position = new Vector3(cage.Center, 0);
+        o.AddComponent(new Body { Type = BodyType.Static });
+        o.AddComponent(new BoxCollider { Size = new Vector2(cage.Size) });
+        LevelLooks.Cage(o, cage.Size);
+        return o;
+    }
+}

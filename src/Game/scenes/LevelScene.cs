@@ -1,0 +1,27 @@
+using HarvestSling.Game.Levels;
+using HarvestSling.Platform;
+
+namespace HarvestSling.Game.Scenes;
+
+/// <summary>
+/// Builds the scene of level N from its layout: the world (camera, scenery, ground, slingshot,
+/// vegetables, pedestals, blocks, crows), the interface and the dialogs, and the level controller
+/// wired to all of them. The controller, the star row and the save manager sit on objects that
+/// are never hidden during play, so their routines keep running through pause and dialogs.
+/// </summary>
+public static partial class LevelScene
+{
+    /// <summary>Builds the scene of <paramref name="level"/> (1 to 500) into the scene being loaded.</summary>
+    public static void Build(int level)
+    {
+        var layout = LevelLayouts.ForLevel(level);
+        var player = SceneObject.Create("Player").AddComponent<PlayerScript>();
+        var templates = new LevelTemplates(layout);
+        BuildWorld(layout, player, templates);
+        BuildInterface(player, templates);
+        SaveManager.AddToScene();
+    }
+
+    /// <summary>Name of level N's scene in the build list.</summary>
+    public static string SceneName(int level) => "Level" + level;
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using HarvestSling.Game.Scenes;
+using HarvestSling.Platform;
+using HarvestSling.Platform.Physics;
+using HarvestSling.Testing;
+
+namespace HarvestSling.Game.Tests.Level;
+
+/// <summary>
+/// A fresh headless run holding the game's build list (scene 0 a plain stand-in, levels 1..500
+/// from their layouts), loaded at one level and driven with scripted pointer input.
+/// </summary>
+public sealed class LevelRun : IDisposable
+{
+    public LevelRun(int level = 1)
+    {
+        H = GameHarness.Start();
+        H.AddScene("StartScene", () => SceneObject.Create("Menu"));
+        for (int i = 1; i <= LevelManager.LevelCount; i++)
+        {
+            int n = i;
+            H.AddScene(LevelScene.SceneName(n), () => LevelScene.Build(n));
+        }
+        H.Load(level);
+        H.Step();
+    }
+
+    public Harness H { get; }
+    public PlayerScript Player => H.Rt.FindAll<PlayerScript>().Single();
+    public SceneObject Get(string name) => H.Get(name);
+
+    public List<SceneObject> Tagged(string tag) => H.Rt.AllObjects.Where(o => o.Tag == tag && o.Exists).ToList();
+    public List<SceneObject> Crows => Tagged("Enemy");
+    public List<SceneObject> Blocks => H.Rt.AllObjects.Where(o => o.GetComponent<WallHelper>() != null).ToList();
+    public string Text(string name) => Get(name).RequireComponent<HarvestSling.Platform.Ui.Text>().Value;
+
+    /// <summary>Presses on the waiting vegetable <paramref name="vegetable"/> so it comes to the launch point.</summary>
+    public void BringUp(SceneObject vegetable)
+    {
+        H.PressWorld(vegetable.Position);
+        H.Release();
+    }
+
+    /// <summary>
+    /// Brings up the next waiting vegetable, picks it up at the launch point, drags it by
+    /// <paramref name="drag"/> in world units and releases it. Returns the vegetable launched.
+    /// </summary>
+    public SceneObject Launch(Vector2 drag, int steps = 6)
+    {
+        var vegetable = Player.vegetables.First(v => v is { Exists: true } && v.Tag == "Wait")!;
+        BringUp(vegetable);
+        Assert.Equal("Ready", vegetable.Tag);
+        var from = vegetable.Position with { Z = 0 };
+        H.DragWorld(from, from + new Vector3(drag, 0), steps);
+        Assert.Equal("Fly", vegetable.Tag);
+        return vegetable;
+    }
+
+    /// <summary>
+    /// The drag from the launch point that reaches <paramref name="target"/> after
+    /// <paramref name="seconds"/> of flight: the flight starts where the drag ends, at the drag
+    /// times the force factor backwards.
+    /// </summary>
+    public Vector2 DragToHit(Vector2 target, float seconds)
+    {
+        var launch = new Vector2(PlayerScript.LaunchPoint.X, PlayerScript.LaunchPoint.Y);
+        var g = H.Rt.Physics.Gravity;
+        return (target - launch - 0.5f * g * seconds * seconds) / (1 - Player.forceFactor * seconds);
+    }
+
+    public Body BodyOf(SceneObject o) => o.RequireComponent<Body>();
+
+    public void Dispose() => H.Dispose();
+}
