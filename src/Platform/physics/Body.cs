@@ -76,7 +76,10 @@ public sealed class Body : Component
         set { isBullet = value; if (native != null) native.IsBullet = value; }
     }
 
-    /// <summary>Linear velocity in m/s. Ignored for bodies that cannot move (static or frozen in position).</summary>
+    /// <summary>
+    /// Linear velocity in m/s. Ignored for bodies that cannot move (static or frozen in position).
+    /// The solver moves a body at most 2 m per step, so speeds above 120 m/s are capped.
+    /// </summary>
     public Vector2 Velocity
     {
         get => native != null ? native.LinearVelocity.ToNumerics() : velocity;

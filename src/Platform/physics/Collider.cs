@@ -1,4 +1,5 @@
 using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -206,13 +207,16 @@ public abstract class Collider : Component
         var pos = o.Position;
         float rot = o.Rotation;
         if (pos.X == staticPosition.X && pos.Y == staticPosition.Y && rot == staticRotation) return;
-        staticPosition = new Vector2(pos.X, pos.Y);
-        staticRotation = rot;
-        if (!FiniteInput.IsFinite(staticPosition) || !float.IsFinite(rot))
+        if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y) || !float.IsFinite(rot))
         {
+            // put the object back where its shape is, so the bad value is refused once, not every step
             FiniteInput.Refuse("Position", FiniteInput.Format(pos, rot), o.Name);
-            return;
+            o.Position = new Vector3(staticPosition.X, staticPosition.Y, float.IsFinite(pos.Z) ? pos.Z : 0);
+            o.Rotation = staticRotation;
         }
-        ownStatic!.SetTransform(staticPosition.ToAether(), AetherMath.ToRadians(rot));
+        else ownStatic!.SetTransform(new Vector2(pos.X, pos.Y).ToAether(), AetherMath.ToRadians(rot));
+        pos = o.Position;
+        staticPosition = new Vector2(pos.X, pos.Y);
+        staticRotation = o.Rotation;
     }
 }

@@ -49,10 +49,11 @@ public class SteppingTests
     public void Non_finite_inputs_are_refused_with_one_log_line_each_and_the_world_steps_on_normally()
     {
         using var h = new Harness();
-        SceneObject? poked = null, twin = null;
+        SceneObject? poked = null, twin = null, post = null;
         h.AddScene("s", () =>
         {
             Ground();
+            post = Ground("post", top: 5, x: 20, width: 1);
             poked = Crate("poked", new Vector2(-5, 3), Vector2.One);
             twin = Crate("twin", new Vector2(5, 3), Vector2.One);
         });
@@ -70,17 +71,19 @@ public class SteppingTests
             body.AngularVelocity = float.NaN;
             h.Rt.Physics.Gravity = new Vector2(0, float.NaN);
             poked.Position = new Vector3(float.NaN, 3, 0);
+            post!.Position = new Vector3(20, float.PositiveInfinity, 0);
             h.Step(90);
         }
         finally { Log.LineWritten -= OnLine; }
 
-        Assert.Equal(7, warnings.Count);
+        Assert.Equal(8, warnings.Count);
         Assert.All(warnings, w => Assert.Contains("refused", w));
         Assert.Equal(new Vector2(0, -9.81f), h.Rt.Physics.Gravity);
         // the poked crate fell and came to rest exactly like its untouched twin
         Assert.Equal(twin!.Position.Y, poked!.Position.Y, 1e-4f);
         Assert.Equal(-5, poked.Position.X, 1e-4f);
         Assert.InRange(poked.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(new Vector3(20, 4.5f, 0), post!.Position);
     }
 
     [Fact]
