@@ -6,8 +6,9 @@ namespace HarvestSling.Platform.Ui;
 /// A scroll view: its own rectangle is the viewport, <see cref="Content"/> is moved inside it by
 /// dragging with the pointer and by the wheel, and everything drawn under the view's object is
 /// clipped to the viewport. Movement is clamped so the content always covers the viewport along
-/// an axis where it is larger; along an axis where it is not, it does not move. The view has no
-/// inertia or elastic overshoot: the content follows the pointer and stops at the ends.
+/// an axis where it is larger; along an axis where it is not, it does not move. Content placed
+/// out of range by code is brought back at the start of the next frame. The view has no inertia
+/// or elastic overshoot: the content follows the pointer and stops at the ends.
 /// A press that starts on a button inside the view becomes a scroll once the pointer has moved
 /// more than <see cref="UiSystem.DragThreshold"/> pixels, and then clicks nothing.
 /// </summary>
@@ -56,6 +57,12 @@ public sealed class ScrollRect : Component
         MoveContentTo(content.Min + delta, Horizontal, Vertical);
     }
 
+    /// <summary>Clamps the content into its scroll range along the scrolling axes (run at the start of every frame).</summary>
+    internal void KeepContentInRange()
+    {
+        if (TryGetRects(out _, out var content)) MoveContentTo(content.Min, Horizontal, Vertical);
+    }
+
     /// <summary>Moves the content's bottom-left corner towards a canvas point, clamped, along the allowed axes.</summary>
     internal void MoveContentTo(Vector2 targetMin, bool alongX, bool alongY)
     {
@@ -73,6 +80,9 @@ public sealed class ScrollRect : Component
         if (size <= viewSize) return current;
         return Math.Clamp(target, viewMin + viewSize - size, viewMin);
     }
+
+    internal override void Attached() => Owner.Runtime.Ui.AddScrollView(this);
+    internal override void Detached() => Owner.Runtime.Ui.RemoveScrollView(this);
 
     internal bool TryGetRects(out RectF view, out RectF content)
     {

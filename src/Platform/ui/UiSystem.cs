@@ -16,6 +16,7 @@ public sealed class UiSystem
     readonly Runtime runtime;
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> ordered = new();
+    readonly List<ScrollRect> scrollViews = new();
     readonly UiPointerRouter pointer;
     readonly UiDrawListBuilder drawList;
     long canvasSequence;
@@ -57,6 +58,9 @@ public sealed class UiSystem
     {
         EnsureLayout();
         pointer.Process(runtime.Pointer);
+        // Content moved out of range by code (a snap, a list that shrank) comes back within it.
+        foreach (var view in scrollViews)
+            if (view.Owner.ActiveInHierarchy) view.KeepContentInRange();
     }
 
     internal Vector2 ScreenSize => runtime.Render.ScreenSize;
@@ -99,6 +103,9 @@ public sealed class UiSystem
         canvases.Add(c);
         layoutDirty = true;
     }
+
+    internal void AddScrollView(ScrollRect s) => scrollViews.Add(s);
+    internal void RemoveScrollView(ScrollRect s) => scrollViews.Remove(s);
 
     internal void RemoveCanvas(Canvas c)
     {

@@ -106,4 +106,37 @@ public class UiScrollTests
         h.Click(below);
         Assert.Empty(s.Clicks);
     }
+
+    // A horizontal list of 20 items (100 wide, 20 apart) in a 600-wide view at canvas x 660..1260.
+    // Snapping sets the content's anchored position from the canvas positions of the content and
+    // the target, as seen from the view, which puts the target on the view's anchor point (the
+    // left edge); out of range, the next frame clamps the content to the end of the list.
+    [Theory]
+    [InlineData(4, -530f, 660f)]
+    [InlineData(19, -1780f, 1210f)]
+    public void Snapping_by_canvas_positions_brings_the_target_into_view_and_stays_in_range(int index, float contentX, float targetX)
+    {
+        using var h = new Harness(1920, 1080);
+        UiRect view = null!, content = null!;
+        h.LoadScene(() =>
+        {
+            view = UiBuild.Box(UiBuild.Canvas(), "View", new(960, 540), new(600, 200));
+            content = SceneObject.Create("Content", view.Owner).AddComponent(new UiRect
+            { AnchorMin = Vector2.Zero, AnchorMax = new(0, 1), Pivot = new(0, 0.5f), SizeDelta = Vector2.Zero });
+            content.Owner.AddComponent(new LayoutRow { Spacing = 20, FitContent = true });
+            for (int i = 0; i < 20; i++) UiBuild.Box(content.Owner, "Item" + i, default, new(100, 80));
+            view.Owner.AddComponent(new ScrollRect { Content = content, Vertical = false });
+        });
+        var target = content.Owner.Children[index].GetComponent<UiRect>()!;
+
+        h.Rt.Ui.ForceLayoutRefresh();
+        var c = view.CanvasToLocal(content.CanvasPosition);
+        var p = view.CanvasToLocal(target.CanvasPosition);
+        content.AnchoredPosition = c - p;
+        content.AnchoredPosition = content.AnchoredPosition with { Y = 0 };
+        h.Step();
+
+        Assert.Equal(contentX, content.AnchoredPosition.X, 0.1f);
+        Assert.Equal(targetX, target.CanvasPosition.X, 0.1f);
+    }
 }
