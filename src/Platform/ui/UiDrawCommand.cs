@@ -40,4 +40,6 @@ public readonly record struct UiDrawCommand(UiDrawKind Kind, RectF Screen, Rgba 
     public bool Bold { get; init; }
     /// <summary>Outline colour drawn around the glyphs; transparent = none.</summary>
     public Rgba Outline { get; init; }
+    /// <summary>Screen pixels per canvas unit at this step (the canvas scale times the object's scale): for sizes the backend derives, such as picture borders and outline widths.</summary>
+    public float PixelsPerUnit { get; init; } = 1f;
 }

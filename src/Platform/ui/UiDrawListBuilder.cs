@@ -1,3 +1,4 @@
+using System.Numerics;
 using HarvestSling.Platform.Render;
 
 namespace HarvestSling.Platform.Ui;
@@ -17,11 +18,11 @@ sealed class UiDrawListBuilder(UiSystem ui)
         into = list;
         var canvases = ui.OrderedCanvases();
         var screen = new RectF(0, 0, ui.ScreenSize.X, ui.ScreenSize.Y);
-        for (int i = 0; i < canvases.Count; i++) Visit(canvases[i].Owner, canvases[i], screen, 1f);
+        for (int i = 0; i < canvases.Count; i++) Visit(canvases[i].Owner, canvases[i], screen, Vector2.One, 1f);
         into = null!;
     }
 
-    void Visit(SceneObject o, Canvas canvas, RectF inherited, float alpha)
+    void Visit(SceneObject o, Canvas canvas, RectF inheritedScreen, Vector2 inheritedScale, float alpha)
     {
         if (!o.ActiveInHierarchy) return;
         if (o.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
@@ -29,24 +30,26 @@ sealed class UiDrawListBuilder(UiSystem ui)
 
         var rect = o.GetComponent<UiRect>();
         if (rect != null && rect.StructureChanged) ui.MarkLayoutDirty();
-        var screen = rect?.screenRect ?? inherited;
-        float pixelsPerUnit = canvas.Scale * (rect == null ? 1f : MathF.Min(MathF.Abs(rect.scale.X), MathF.Abs(rect.scale.Y)));
+        var screen = rect?.screenRect ?? inheritedScreen;
+        var scale = rect?.scale ?? inheritedScale;
+        float pixelsPerUnit = canvas.Scale * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
 
         if (o.GetComponent<Image>() is { } image) DrawImage(o, image, screen, pixelsPerUnit, alpha);
         if (o.GetComponent<Text>() is { } text && text.Builder.Length > 0)
             into.Add(new UiDrawCommand(UiDrawKind.Text, screen, text.Colour.WithAlpha(alpha))
             {
                 Text = text.Builder,
-                FontSize = text.FontSize * canvas.Scale * (rect == null ? 1f : MathF.Abs(rect.scale.Y)),
+                FontSize = text.FontSize * canvas.Scale * MathF.Abs(scale.Y),
                 Align = text.Align,
                 Bold = text.Bold,
                 Outline = text.Outline.WithAlpha(alpha),
+                PixelsPerUnit = pixelsPerUnit,
             });
 
         bool clip = o.GetComponent<ScrollRect>() != null;
         if (clip) into.Add(new UiDrawCommand(UiDrawKind.PushClip, screen, Rgba.White));
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, screen, alpha);
+        for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, screen, scale, alpha);
         if (clip) into.Add(new UiDrawCommand(UiDrawKind.PopClip, screen, Rgba.White));
     }
 
@@ -61,6 +64,7 @@ sealed class UiDrawListBuilder(UiSystem ui)
             CornerRadius = image.CornerRadius * pixelsPerUnit,
             FillAmount = image.FillAmount,
             FillMethod = image.FillMethod,
+            PixelsPerUnit = pixelsPerUnit,
         });
     }
 }

@@ -40,7 +40,7 @@ public sealed class UiSystem
         EnsureLayout();
     }
 
-    /// <summary>Appends the drawing steps of every canvas, back to front, to <paramref name="into"/> (cleared first).</summary>
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the drawing steps of every canvas, back to front.</summary>
     public void BuildDrawList(List<UiDrawCommand> into)
     {
         into.Clear();
