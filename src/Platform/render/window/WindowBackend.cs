@@ -90,7 +90,7 @@ public sealed class WindowBackend : IBackend
         rt.App.SetFocused(Raylib.IsWindowFocused());
 
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F2)) screenshotAsked = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.F2)) RequestScreenshot();
         RememberWindowedPlacement();
 
         rt.Render.ScreenSize = new Vector2(Width, Height);
@@ -138,6 +138,9 @@ public sealed class WindowBackend : IBackend
                 : "The window was opened without KeepLastFrame, so the last frame was not kept for a screenshot");
         Export(image, path);
     }
+
+    /// <summary>What F2 does: the next frame drawn is saved into the pictures folder, and a toast says where.</summary>
+    internal void RequestScreenshot() => screenshotAsked = true;
 
     void SaveToPictures()
     {
