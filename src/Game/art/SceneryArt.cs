@@ -1,0 +1,184 @@
+using System.Numerics;
+using HarvestSling.Platform.Render;
+
+namespace HarvestSling.Game.Art;
+
+/// <summary>
+/// Sky, hills, ground and pedestals per <see cref="MapTheme"/>. Hills and ground repeat seamlessly
+/// left to right (every wave fits a whole number of times), so they can be laid side by side.
+/// All painted in pixels of the target picture.
+/// </summary>
+internal static class SceneryArt
+{
+    public static void Sky(Painter p, MapTheme theme)
+    {
+        var c = ThemeColours.For(theme);
+        float w = p.Target.Width, h = p.Target.Height;
+        p.FillRect(0, 0, w, h, Paint.Linear(0, 0, 0, h, new GradientStop(0, c.SkyTop), new GradientStop(0.55f, c.SkyMiddle), new GradientStop(1, c.SkyHorizon)));
+        var random = new ArtRandom(11 + (int)theme);
+        if (theme == MapTheme.Night)
+        {
+            for (int i = 0; i < 90; i++)
+            {
+                float sx = random.Range(0, w), sy = random.Range(0, h * 0.7f), r = random.Range(0.8f, 2.2f);
+                p.FillCircle(sx, sy, r, Rgba.White.WithAlpha(random.Range(0.4f, 1f)));
+            }
+            float mx = w * 0.78f, my = h * 0.2f, mr = h * 0.08f;
+            p.FillCircle(mx, my, mr * 2.6f, Paint.Radial(mx, my, mr * 2.6f, new Rgba(255, 250, 220, 70), new Rgba(255, 250, 220, 0)));
+            p.FillCircle(mx, my, mr, Rgba.Hex(0xFFF6D5));
+            p.FillCircle(mx - mr * 0.3f, my + mr * 0.2f, mr * 0.2f, Rgba.Hex(0xEDE0B8));
+            p.FillCircle(mx + mr * 0.35f, my - mr * 0.3f, mr * 0.13f, Rgba.Hex(0xEDE0B8));
+        }
+        else
+        {
+            float sx = w * 0.8f, sy = h * 0.18f, sr = h * 0.07f;
+            p.FillCircle(sx, sy, sr * 3.5f, Paint.Radial(sx, sy, sr * 3.5f, Palette.Sun.WithAlpha(0.55f), Palette.Sun.WithAlpha(0)));
+            p.FillCircle(sx, sy, sr, Palette.Sun);
+        }
+        // clouds: a few puffy rows of circles with a flat base
+        int clouds = theme == MapTheme.Night ? 3 : 5;
+        for (int i = 0; i < clouds; i++)
+        {
+            float cx = (i + 0.3f + random.Range(0, 0.4f)) / clouds * w, cy = random.Range(0.1f, 0.45f) * h, size = random.Range(0.035f, 0.06f) * w;
+            Cloud(p, cx, cy, size, c.Cloud.WithAlpha(theme == MapTheme.Night ? 0.35f : 0.95f), ref random);
+        }
+    }
+
+    static void Cloud(Painter p, float cx, float cy, float size, Rgba colour, ref ArtRandom random)
+    {
+        var path = new PainterPath();
+        int n = 4;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (n - 1f) - 0.5f;
+            float r = size * (0.55f + 0.45f * (1 - MathF.Abs(t) * 1.6f)) * random.Range(0.85f, 1.1f);
+            path.AddCircle(cx + t * size * 2.6f, cy - r * 0.3f, r);
+        }
+        path.AddRoundRect(cx - size * 1.7f, cy - size * 0.2f, size * 3.4f, size * 0.6f, size * 0.3f);
+        p.Shadow(path, Palette.CloudShade.WithAlpha(0.5f), size * 0.08f, 0, size * 0.12f);
+        p.Fill(path, colour);
+    }
+
+    public static void Hills(Painter p, MapTheme theme)
+    {
+        var c = ThemeColours.For(theme);
+        float w = p.Target.Width, h = p.Target.Height;
+        Band(p, w, h, 0.28f, 0.14f, [2, 3], 0.3f, c.HillFar, Palette.Shade(c.HillFar, -0.06f));
+        Band(p, w, h, 0.48f, 0.12f, [3, 5], 1.7f, c.HillMiddle, Palette.Shade(c.HillMiddle, -0.08f));
+        Band(p, w, h, 0.66f, 0.1f, [4, 7], 3.1f, c.HillNear, Palette.Shade(c.HillNear, -0.1f));
+        if (theme == MapTheme.Snow)
+        {
+            // snow caps on the far row
+            p.Save();
+            p.ClipTo(Ridge(w, h, 0.28f, 0.14f, [2, 3], 0.3f, 0.06f));
+            p.Fill(Ridge(w, h, 0.28f, 0.14f, [2, 3], 0.3f, 0), Rgba.White.WithAlpha(0.85f));
+            p.Restore();
+        }
+        // small round trees on the near row, evenly spaced so the strip still repeats
+        var random = new ArtRandom(5 + (int)theme);
+        int trees = 6;
+        var trunk = Palette.Shade(c.SoilDark, -0.1f);
+        for (int i = 0; i < trees; i++)
+        {
+            float tx = (i + 0.5f) / trees * w + random.Range(-0.03f, 0.03f) * w;
+            float ty = RidgeY(tx, w, h, 0.66f, 0.1f, [4, 7], 3.1f) + 6;
+            float r = random.Range(0.045f, 0.07f) * h;
+            p.FillRect(tx - r * 0.12f, ty - r * 1.2f, r * 0.24f, r * 1.3f, trunk);
+            var crown = theme == MapTheme.Snow ? Rgba.Hex(0x5E9C7A) : Palette.Shade(c.HillNear, -0.22f);
+            p.FillCircle(tx, ty - r * 1.5f, r, crown);
+            p.FillCircle(tx - r * 0.3f, ty - r * 1.8f, r * 0.45f, Palette.Shade(crown, 0.18f));
+            if (theme == MapTheme.Snow) p.FillEllipse(tx, ty - r * 2.1f, r * 0.7f, r * 0.35f, Rgba.White);
+        }
+    }
+
+    // The top edge of a hill row: a base height plus whole waves across the picture, so it tiles.
+    static float RidgeY(float x, float w, float h, float level, float amp, int[] waves, float phase)
+    {
+        float t = x / w * MathF.Tau, sum = 0;
+        foreach (var k in waves) sum += MathF.Sin(t * k + phase * k) / waves.Length;
+        return h * (level - amp * sum);
+    }
+
+    static PainterPath Ridge(float w, float h, float level, float amp, int[] waves, float phase, float drop)
+    {
+        var path = new PainterPath().MoveTo(0, h + 2);
+        for (float x = 0; x <= w; x += 4) path.LineTo(x, RidgeY(x, w, h, level, amp, waves, phase) + drop * h);
+        return path.LineTo(w, h + 2).Close();
+    }
+
+    static void Band(Painter p, float w, float h, float level, float amp, int[] waves, float phase, Rgba top, Rgba bottom)
+    {
+        var ridge = Ridge(w, h, level, amp, waves, phase, 0);
+        p.Fill(ridge, Paint.Linear(0, h * (level - amp), 0, h, top, bottom));
+        p.Save();
+        p.ClipTo(ridge);
+        p.Stroke(Ridge(w, h, level, amp, waves, phase, 0.006f), h * 0.008f, Rgba.White.WithAlpha(0.28f));
+        p.Restore();
+    }
+
+    /// <summary>The ground strip: a grass lip with tufts over soil with pebbles and layers. Repeats left to right.</summary>
+    public static void Ground(Painter p, MapTheme theme)
+    {
+        var c = ThemeColours.For(theme);
+        float w = p.Target.Width, h = p.Target.Height, grass = h * 0.16f;
+        p.FillRect(0, 0, w, h, Paint.Linear(0, grass, 0, h, c.SoilLight, c.SoilDark));
+        var random = new ArtRandom(23 + (int)theme);
+        // soil layers and pebbles
+        for (int layer = 1; layer <= 3; layer++)
+        {
+            float ly = grass + (h - grass) * layer / 4f;
+            var band = new PainterPath().MoveTo(0, ly);
+            for (float x = 0; x <= w; x += 8) band.LineTo(x, ly + 5 * MathF.Sin(x / w * MathF.Tau * (layer + 2)));
+            p.Stroke(band, 3, c.SoilDark.WithAlpha(0.35f));
+        }
+        for (int i = 0; i < 36; i++)
+        {
+            float px = random.Range(8, w - 8), py = random.Range(grass + 14, h - 8), r = random.Range(3, 8);
+            p.FillEllipse(px, py + 1.5f, r * 1.3f, r, c.SoilDark.WithAlpha(0.6f));
+            p.FillEllipse(px, py, r * 1.3f, r, Palette.Shade(c.SoilLight, 0.2f));
+        }
+        // grass lip with a wavy lower edge and blades on top
+        var lip = new PainterPath().MoveTo(0, 0).LineTo(w, 0);
+        for (float x = w; x >= 0; x -= 4) lip.LineTo(x, grass + 6 * MathF.Sin(x / w * MathF.Tau * 8));
+        lip.Close();
+        p.Shadow(lip, new Rgba(0, 0, 0, 60), 4, 0, 4);
+        p.Fill(lip, Paint.Linear(0, 0, 0, grass, c.GrassLight, c.Grass));
+        p.Stroke(new PainterPath().MoveTo(-2, 3).LineTo(w + 2, 3), 4, Palette.Shade(c.GrassLight, 0.3f).WithAlpha(0.7f));
+        int blades = (int)(w / 22);
+        for (int i = 0; i < blades; i++)
+        {
+            float bx = (i + 0.5f) * w / blades, bh = random.Range(8, 16);
+            p.Fill(ArtShapes.Leaf(bx - 5, grass * 0.55f, bx + random.Range(-4, 4), grass * 0.55f - bh + grass * 0.4f, 3), c.GrassDark.WithAlpha(0.75f));
+        }
+    }
+
+    /// <summary>A squat earth-and-stone plinth with a grass top, filling the picture.</summary>
+    public static void Pedestal(Painter p)
+    {
+        float w = p.Target.Width, h = p.Target.Height, pad = 2, top = h * 0.14f;
+        var body = new PainterPath().AddRoundRect(pad, pad + top * 0.3f, w - 2 * pad, h - 2 * pad - top * 0.3f, 10);
+        p.Fill(body, Paint.Linear(0, 0, 0, h, Palette.StoneLight, Palette.StoneDark));
+        p.Save();
+        p.ClipTo(body);
+        // rough masonry: staggered stones
+        float rowH = h / 4f;
+        var random = new ArtRandom(77);
+        for (int row = 0; row < 4; row++)
+        {
+            float ry = pad + top + row * rowH * 0.9f;
+            float off = row % 2 == 0 ? 0 : w / 6f;
+            for (float sx = -off; sx < w; sx += w / 3f)
+            {
+                var stone = new PainterPath().AddRoundRect(sx + 4, ry + 4, w / 3f - 8, rowH * 0.9f - 8, 10);
+                p.Fill(stone, Paint.Linear(0, ry, 0, ry + rowH, Palette.Shade(Palette.StoneLight, 0.2f), Palette.Stone));
+                p.Stroke(stone, 2.5f, Palette.StoneDark.WithAlpha(0.8f));
+                p.FillCircle(sx + random.Range(14, w / 3f - 14), ry + random.Range(12, rowH * 0.7f), 2.5f, Palette.StoneDark.WithAlpha(0.7f));
+            }
+        }
+        p.Restore();
+        p.Stroke(body, 3, Palette.StoneDark);
+        var grassTop = new PainterPath().AddRoundRect(0, pad, w, top, top / 2);
+        p.Fill(grassTop, Paint.Linear(0, pad, 0, pad + top, Palette.GrassLight, Palette.GrassDark));
+        p.Stroke(new PainterPath().MoveTo(top / 2, pad + 4).LineTo(w - top / 2, pad + 4), 3, Rgba.White.WithAlpha(0.35f));
+    }
+}

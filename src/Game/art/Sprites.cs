@@ -1,0 +1,97 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using HarvestSling.Game.Levels;
+using HarvestSling.Platform.Render;
+
+namespace HarvestSling.Game.Art;
+
+/// <summary>
+/// The world sprites, painted once on first use and cached. <see cref="WorldSize"/> gives the size
+/// in metres at which a sprite is drawn true to scale (a block of 4 x 1 units, for instance, is
+/// 1 m x 0.25 m plus a sliver of clear padding for filtering).
+/// </summary>
+public static class Sprites
+{
+    /// <summary>Pixels per metre of creatures and the slingshot, which the camera may show close up.</summary>
+    public const int CreaturePixelsPerUnit = 256;
+    /// <summary>Pixels per metre of blocks: <see cref="BlockArt.UnitPixels"/> per 0.25 m unit.</summary>
+    public const int BlockPixelsPerUnit = BlockArt.UnitPixels * 4;
+    /// <summary>Side of one block unit in metres.</summary>
+    public const float BlockUnit = 0.25f;
+    /// <summary>Body radius the crow and vegetable pictures are drawn around, in metres; their pictures are three radii wide.</summary>
+    public const float BodyRadius = 0.3f;
+    public const int MaxBlockUnits = 64;
+
+    static readonly ConcurrentDictionary<Picture, Vector2> worldSizes = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Size in metres at which <paramref name="picture"/> is drawn true to scale.</summary>
+    public static Vector2 WorldSize(Picture picture) =>
+        worldSizes.TryGetValue(picture, out var size) ? size : ArtCanvas.WorldSize(picture);
+
+    /// <summary>Where the band ties on to the slingshot, in metres from the centre of <see cref="Slingshot"/> (y up).</summary>
+    public static Vector2 SlingshotTip(bool left)
+    {
+        var tip = left ? PropArt.ForkTipLeft : PropArt.ForkTipRight;
+        return new Vector2(tip.X - PropArt.SlingBox.X / 2, PropArt.SlingBox.Y / 2 - tip.Y);
+    }
+
+    public static Picture Vegetable(VegetableKind kind) =>
+        Creature($"vegetable.{kind}", VegetableArt.Box, p => VegetableArt.Draw(p, kind));
+
+    public static Picture Crow(bool blink = false) =>
+        Creature(blink ? "crow.blink" : "crow", CrowArt.Box, p => CrowArt.Draw(p, blink ? CrowArt.Mood.Blink : CrowArt.Mood.Awake));
+
+    public static Picture CrowDead => Creature("crow.dead", CrowArt.Box, p => CrowArt.Draw(p, CrowArt.Mood.Dead));
+
+    /// <summary>A block of <paramref name="widthUnits"/> x <paramref name="heightUnits"/> units of 0.25 m, at crack stage 0 (whole) .. 2 (about to break).</summary>
+    public static Picture Block(BlockMaterial material, int widthUnits, int heightUnits, int crackStage)
+    {
+        if (widthUnits < 1 || heightUnits < 1 || widthUnits > MaxBlockUnits || heightUnits > MaxBlockUnits)
+            throw new ArgumentOutOfRangeException(nameof(widthUnits), $"A block is 1..{MaxBlockUnits} units a side, not {widthUnits}x{heightUnits}");
+        int stage = Math.Clamp(crackStage, 0, 2);
+        int w = widthUnits * BlockArt.UnitPixels + 2 * BlockArt.Pad, h = heightUnits * BlockArt.UnitPixels + 2 * BlockArt.Pad;
+        return Sized($"block.{material}.{widthUnits}x{heightUnits}.{stage}", w, h, BlockPixelsPerUnit,
+            p => BlockArt.Draw(p, material, widthUnits, heightUnits, stage));
+    }
+
+    /// <summary>The block picture closest to a block of <paramref name="size"/> metres.</summary>
+    public static Picture Block(BlockMaterial material, Vector2 size, int crackStage) =>
+        Block(material, Units(size.X), Units(size.Y), crackStage);
+
+    static int Units(float metres) => Math.Clamp((int)MathF.Round(metres / BlockUnit), 1, MaxBlockUnits);
+
+    public static Picture Star(bool filled) => Sized(filled ? "star.on" : "star.off", 256, 256, 256, p => EffectArt.Star(p, filled));
+    public static Picture TrajectoryDot => Sized("trajectory-dot", 32, 32, 256, EffectArt.Dot);
+
+    /// <summary>The sky, to stretch over the whole view (16:9).</summary>
+    public static Picture Sky(MapTheme theme) => Sized($"sky.{theme}", 1024, 576, 32, p => SceneryArt.Sky(p, theme));
+    /// <summary>Three rows of hills, 16 m x 4 m, repeating left to right.</summary>
+    public static Picture Hills(MapTheme theme) => Sized($"hills.{theme}", 2048, 512, ArtCanvas.PixelsPerUnit, p => SceneryArt.Hills(p, theme));
+    /// <summary>The ground strip, 4 m x 2 m with the grass along the top edge, repeating left to right.</summary>
+    public static Picture Ground(MapTheme theme) => Sized($"ground.{theme}", 512, 256, ArtCanvas.PixelsPerUnit, p => SceneryArt.Ground(p, theme));
+    public static Picture Pedestal => Sized("pedestal", 256, 256, ArtCanvas.PixelsPerUnit, SceneryArt.Pedestal);
+    /// <summary>The slingshot, 1 m x 2 m; the band ties on at <see cref="SlingshotTip"/>.</summary>
+    public static Picture Slingshot => Sized("slingshot", 256, 512, CreaturePixelsPerUnit, PropArt.Slingshot);
+    /// <summary>A piece of band to stretch between two points (its length along x).</summary>
+    public static Picture SlingBand => Sized("sling-band", 64, 20, 256, PropArt.Band);
+    public static Picture Cage => Sized("cage", 256, 256, 256, PropArt.Cage);
+    public static Picture Puff => Sized("puff", 128, 128, 256, EffectArt.Puff);
+    public static Picture Explosion => Sized("explosion", 256, 256, 192, EffectArt.Explosion);
+    /// <summary>The flash behind bonus points.</summary>
+    public static Picture Bonus => Sized("bonus", 256, 256, 192, EffectArt.Bonus);
+    public static Picture Feather => Sized("feather", 48, 96, 384, EffectArt.Feather);
+    public static Picture Shard(BlockMaterial material) => Sized($"shard.{material}", 64, 64, 256, p => BlockArt.Shard(p, material));
+
+    static Picture Creature(string name, float box, Action<Painter> draw)
+    {
+        int px = (int)MathF.Ceiling(box * BodyRadius * CreaturePixelsPerUnit);
+        return Sized(name, px, px, CreaturePixelsPerUnit, draw);
+    }
+
+    static Picture Sized(string name, int width, int height, float pixelsPerMetre, Action<Painter> draw)
+    {
+        var picture = ArtCanvas.Get(name, width, height, draw);
+        worldSizes.TryAdd(picture, new Vector2(width / pixelsPerMetre, height / pixelsPerMetre));
+        return picture;
+    }
+}

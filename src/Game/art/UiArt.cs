@@ -1,0 +1,113 @@
+using HarvestSling.Platform.Render;
+
+namespace HarvestSling.Game.Art;
+
+/// <summary>
+/// Interface pictures: glossy candy buttons, round icon buttons, the dialog frame with its header
+/// ribbon, and a plain panel. Each sets <see cref="Picture.Border"/> so it can be stretched as a
+/// nine-slice without distorting its rounded corners.
+/// </summary>
+public static class UiArt
+{
+    readonly record struct Shades(Rgba Light, Rgba Mid, Rgba Dark);
+
+    static Shades For(ButtonStyle style) => style switch
+    {
+        ButtonStyle.Green => new(Rgba.Hex(0x9BE86A), Rgba.Hex(0x46B83A), Rgba.Hex(0x23781F)),
+        ButtonStyle.Orange => new(Rgba.Hex(0xFFC65C), Rgba.Hex(0xFF8A1F), Rgba.Hex(0xB9520A)),
+        ButtonStyle.Blue => new(Rgba.Hex(0x7DD0FF), Rgba.Hex(0x2E8FE6), Rgba.Hex(0x1A5AA3)),
+        ButtonStyle.Red => new(Rgba.Hex(0xFF8A78), Rgba.Hex(0xE8432E), Rgba.Hex(0x9E2216)),
+        _ => new(Rgba.Hex(0xE2E6EB), Rgba.Hex(0xA7AEB8), Rgba.Hex(0x666D78)),
+    };
+
+    /// <summary>A wide glossy button, 384 x 144 px, with a raised base under the face.</summary>
+    public static Picture Button(ButtonStyle style) => Framed($"ui.button.{style}", 384, 144, (52, 48, 52, 60), p =>
+    {
+        var s = For(style);
+        Candy(p, 8, 6, 368, 118, 46, s);
+    });
+
+    /// <summary>A round glossy button, 176 x 176 px, for icons.</summary>
+    public static Picture RoundButton(ButtonStyle style) => Framed($"ui.round.{style}", 176, 176, (0, 0, 0, 0), p =>
+    {
+        var s = For(style);
+        Candy(p, 8, 6, 160, 152, 76, s);
+    });
+
+    // A candy-style button face inside (x, y, w, h): shadow, dark base, gradient face, gloss, outline.
+    static void Candy(Painter p, float x, float y, float w, float h, float r, Shades s)
+    {
+        float baseDepth = h * 0.085f, faceH = h - baseDepth;
+        var outer = new PainterPath().AddRoundRect(x, y, w, h, r);
+        p.Shadow(outer, new Rgba(0, 0, 0, 80), 5, 0, 4);
+        p.Fill(outer, Palette.Shade(s.Dark, -0.3f));
+        p.Fill(new PainterPath().AddRoundRect(x + 3, y + 3, w - 6, h - 6, r - 3), s.Dark);
+        var face = new PainterPath().AddRoundRect(x + 4, y + 4, w - 8, faceH - 6, r - 4);
+        p.Fill(face, Paint.Linear(0, y, 0, y + faceH, new GradientStop(0, s.Light), new GradientStop(0.55f, s.Mid), new GradientStop(1, Palette.Shade(s.Mid, -0.08f))));
+        // glossy upper half and a rim light
+        p.Save();
+        p.ClipTo(face);
+        float gh = faceH * 0.46f;
+        p.FillRoundRect(x + 12, y + 9, w - 24, gh, MathF.Min(r - 10, gh / 2), Paint.Linear(0, y + 9, 0, y + 9 + gh, Rgba.White.WithAlpha(0.6f), Rgba.White.WithAlpha(0.08f)));
+        p.Restore();
+        p.Stroke(face, 2, Rgba.White.WithAlpha(0.35f));
+    }
+
+    /// <summary>The dialog frame, 960 x 720 px: a wooden rim around a cream face with stitching.</summary>
+    public static Picture Dialog => Framed("ui.dialog", 960, 720, (96, 96, 96, 96), p =>
+    {
+        float w = 960, h = 720, m = 14;
+        var rim = new PainterPath().AddRoundRect(m, m, w - 2 * m, h - 2 * m, 64);
+        p.Shadow(rim, new Rgba(0, 0, 0, 110), 12, 0, 8);
+        p.Fill(rim, Paint.Linear(0, m, 0, h - m, Palette.Shade(Palette.PanelRim, 0.15f), Palette.Shade(Palette.PanelRim, -0.2f)));
+        var edge = new PainterPath().AddRoundRect(m + 12, m + 12, w - 2 * m - 24, h - 2 * m - 24, 54);
+        p.Fill(edge, Palette.PanelEdge);
+        var face = new PainterPath().AddRoundRect(m + 22, m + 22, w - 2 * m - 44, h - 2 * m - 48, 46);
+        p.Fill(face, Paint.Linear(0, m, 0, h - m, Rgba.Hex(0xFFFBF2), Palette.PanelFace));
+        p.Stroke(new PainterPath().AddRoundRect(m + 36, m + 36, w - 2 * m - 72, h - 2 * m - 76, 34), 3, Palette.PanelEdge.WithAlpha(0.9f));
+        p.Stroke(rim, 3, Palette.Shade(Palette.PanelRim, -0.45f));
+        p.Line(m + 60, m + 6, w - m - 60, m + 6, 3, Rgba.White.WithAlpha(0.35f));
+    });
+
+    /// <summary>The header ribbon laid across the top of a dialog, 800 x 176 px, with folded tails.</summary>
+    public static Picture Ribbon => Framed("ui.ribbon", 800, 176, (150, 0, 150, 0), p =>
+    {
+        float w = 800, band = 112, top = 18;
+        // tails behind the band
+        foreach (int side in new[] { -1, 1 })
+        {
+            float x0 = side < 0 ? 8 : w - 8, x1 = side < 0 ? 120 : w - 120;
+            var tail = new PainterPath().MoveTo(x0, top + 36).LineTo(x1, top + 36).LineTo(x1, top + band + 36).LineTo(x0, top + band + 36)
+                .LineTo(x0 + (x1 - x0) * 0.35f, top + 36 + band / 2).Close();
+            p.Fill(tail, Palette.RibbonDark);
+            var fold = new PainterPath().MoveTo(x1, top + band).LineTo(x1 + (side < 0 ? 30 : -30), top + band).LineTo(x1, top + band + 36).Close();
+            p.Fill(fold, Palette.Shade(Palette.RibbonDark, -0.35f));
+        }
+        var main = new PainterPath().AddRoundRect(90, top, w - 180, band, 10);
+        p.Shadow(main, new Rgba(0, 0, 0, 90), 6, 0, 5);
+        p.Fill(main, Paint.Linear(0, top, 0, top + band, new GradientStop(0, Palette.Shade(Palette.Ribbon, 0.25f)), new GradientStop(0.5f, Palette.Ribbon), new GradientStop(1, Palette.Shade(Palette.Ribbon, -0.12f))));
+        p.Line(100, top + 10, w - 100, top + 10, 4, Rgba.White.WithAlpha(0.35f));
+        for (float x = 104; x < w - 100; x += 18)
+        {
+            p.Line(x, top + 18, x + 9, top + 18, 2.4f, Rgba.White.WithAlpha(0.55f));
+            p.Line(x, top + band - 14, x + 9, top + band - 14, 2.4f, Palette.RibbonDark.WithAlpha(0.8f));
+        }
+        p.Stroke(main, 3, Palette.Shade(Palette.RibbonDark, -0.3f));
+    });
+
+    /// <summary>A see-through dark rounded panel, 512 x 320 px, for counters and lists over the game.</summary>
+    public static Picture Panel => Framed("ui.panel", 512, 320, (56, 56, 56, 56), p =>
+    {
+        var shape = new PainterPath().AddRoundRect(6, 6, 500, 308, 44);
+        p.Fill(shape, Paint.Linear(0, 6, 0, 314, new Rgba(34, 46, 78, 190), new Rgba(18, 24, 44, 205)));
+        p.Stroke(shape, 4, new Rgba(255, 255, 255, 90));
+        p.Line(50, 14, 462, 14, 3, new Rgba(255, 255, 255, 60));
+    });
+
+    static Picture Framed(string name, int width, int height, (int, int, int, int) border, Action<Painter> draw)
+    {
+        var picture = ArtCanvas.Get(name, width, height, draw);
+        picture.Border = border;
+        return picture;
+    }
+}

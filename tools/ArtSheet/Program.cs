@@ -1,0 +1,64 @@
+using HarvestSling.Game.Art;
+using HarvestSling.Game.Levels;
+using HarvestSling.Platform.Render;
+
+// Usage: dotnet run --project tools/ArtSheet -- OUT.png [world|blocks|ui]
+// Lays the pictures of one group out in rows on a checkerboard (to show transparency).
+var output = args.Length > 0 ? args[0] : "artsheet.png";
+var group = args.Length > 1 ? args[1] : "world";
+var rows = group switch
+{
+    "blocks" => BlockRows(),
+    "ui" => UiRows(),
+    "scenery" => SceneryRows(),
+    _ => WorldRows(),
+};
+var sheet = ContactSheet.Lay(rows, 12);
+PictureFile.Save(sheet, output);
+Console.WriteLine($"{output}: {sheet.Width}x{sheet.Height}");
+
+static List<List<Picture>> WorldRows() =>
+[
+    [.. Enum.GetValues<VegetableKind>().Select(Sprites.Vegetable), Sprites.Crow(), Sprites.Crow(blink: true), Sprites.CrowDead],
+    [Sprites.Slingshot, Sprites.SlingBand, Sprites.Cage, Sprites.Pedestal, Sprites.Star(true), Sprites.Star(false)],
+    [Sprites.TrajectoryDot, Sprites.Puff, Sprites.Explosion, Sprites.Bonus, Sprites.Feather, .. Enum.GetValues<BlockMaterial>().Select(Sprites.Shard)],
+];
+
+static List<List<Picture>> BlockRows()
+{
+    var rows = new List<List<Picture>>();
+    foreach (var m in Enum.GetValues<BlockMaterial>())
+    {
+        var row = new List<Picture>();
+        for (int stage = 0; stage <= 2; stage++) row.Add(Sprites.Block(m, 8, 1, stage));
+        for (int stage = 0; stage <= 2; stage++) row.Add(Sprites.Block(m, 2, 2, stage));
+        for (int stage = 0; stage <= 2; stage++) row.Add(Sprites.Block(m, 1, 6, stage));
+        rows.Add(row);
+    }
+    return rows;
+}
+
+static List<List<Picture>> SceneryRows() =>
+    [.. Enum.GetValues<MapTheme>().Select(t => new List<Picture> { Sprites.Sky(t), Sprites.Hills(t), Sprites.Ground(t) })];
+
+static List<List<Picture>> UiRows() =>
+[
+    [.. Enum.GetValues<ButtonStyle>().Select(UiArt.Button)],
+    [.. Enum.GetValues<ButtonStyle>().Select(UiArt.RoundButton), UiArt.Ribbon],
+    [UiArt.Dialog, UiArt.Panel],
+    [.. Enum.GetValues<IconKind>().Take(10).Select(k => OnButton(k))],
+    [.. Enum.GetValues<IconKind>().Skip(10).Select(k => OnButton(k))],
+];
+
+// An icon shown on a round button, as the game uses them.
+static Picture OnButton(IconKind kind)
+{
+    var round = UiArt.RoundButton(ButtonStyle.Orange);
+    var picture = new Picture($"preview.{kind}", round.Width, round.Height);
+    var p = new Painter(picture);
+    p.DrawPicture(round, 0, 0, round.Width, round.Height);
+    var icon = Icons.Get(kind);
+    float s = round.Width * 0.55f;
+    p.DrawPicture(icon, (round.Width - s) / 2, (round.Height - s) / 2 - round.Height * 0.04f, s, s);
+    return picture;
+}
