@@ -6,7 +6,7 @@ namespace HarvestSling.Platform.Render.Window;
 /// <summary>
 /// Carries out the UI's draw steps over the world, in order: rectangles (rounded when asked),
 /// pictures (nine-sliced, cut by their fill), text, and clip rectangles that nest by intersection
-/// (scissor). Borders of nine-sliced pictures scale with the canvas.
+/// (scissor). Borders of nine-sliced pictures scale with the step's pixels per canvas unit.
 /// </summary>
 sealed class UiDrawer(TextureCache textures, FontCache fonts)
 {
@@ -16,9 +16,8 @@ sealed class UiDrawer(TextureCache textures, FontCache fonts)
     readonly List<UiVertex> triangles = new();
     readonly Stack<RectF> clips = new();
 
-    public void Draw(List<UiDrawCommand> steps, int screenWidth, int screenHeight)
+    public void Draw(List<UiDrawCommand> steps)
     {
-        float borderScale = CanvasScale(screenWidth, screenHeight);
         clips.Clear();
         foreach (var step in steps)
         {
@@ -27,7 +26,7 @@ sealed class UiDrawer(TextureCache textures, FontCache fonts)
                 case UiDrawKind.Rect: DrawRect(step); break;
                 case UiDrawKind.Picture:
                     if (step.Picture is null) DrawRect(step);
-                    else DrawPicture(step, step.Picture, borderScale);
+                    else DrawPicture(step, step.Picture);
                     break;
                 case UiDrawKind.Text: text.Draw(step); break;
                 case UiDrawKind.PushClip:
@@ -65,11 +64,11 @@ sealed class UiDrawer(TextureCache textures, FontCache fonts)
         else Raylib.DrawRectangleRec(rect, Gpu.ToColor(step.Colour));
     }
 
-    void DrawPicture(in UiDrawCommand step, Picture picture, float borderScale)
+    void DrawPicture(in UiDrawCommand step, Picture picture)
     {
         if (step.Colour.A == 0) return;
         triangles.Clear();
-        UiGeometry.Build(step.Screen, picture.Width, picture.Height, picture.Border, borderScale, step.FillAmount, step.FillMethod, triangles);
+        UiGeometry.Build(step.Screen, picture.Width, picture.Height, picture.Border, step.PixelsPerUnit, step.FillAmount, step.FillMethod, triangles);
         if (triangles.Count == 0) return;
         Gpu.Premultiplied();
         Gpu.Triangles(textures.Get(picture).Id, triangles, Gpu.PremultipliedColor(step.Colour));

@@ -111,7 +111,7 @@ public sealed class WindowBackend : IBackend
         if (camera != null) world.Draw(rt.Render, camera);
 
         rt.Ui.BuildDrawList(uiSteps);
-        ui.Draw(uiSteps, Width, Height);
+        ui.Draw(uiSteps);
 
         Gpu.Straight();
         Rlgl.DrawRenderBatchActive();
@@ -201,7 +201,7 @@ public sealed class WindowBackend : IBackend
         toastSteps.Clear();
         toastSteps.Add(new UiDrawCommand(UiDrawKind.Rect, box, new Rgba(0, 0, 0, 170)) { CornerRadius = size * 0.5f });
         toastSteps.Add(new UiDrawCommand(UiDrawKind.Text, box, Rgba.White) { Text = toastText, FontSize = size, Align = UiTextAlign.MiddleCenter });
-        ui.Draw(toastSteps, Width, Height);
+        ui.Draw(toastSteps);
     }
 
     void ToggleFullscreen()
