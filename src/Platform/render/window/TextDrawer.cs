@@ -8,11 +8,6 @@ namespace HarvestSling.Platform.Render.Window;
 sealed class TextDrawer(FontCache fonts)
 {
     const float LineSpacing = 1.15f;
-    static readonly Vector2[] outlineDirections =
-    [
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
 
     readonly List<TextLine> lines = new();
     char[] chars = new char[256];
@@ -41,9 +36,22 @@ sealed class TextDrawer(FontCache fonts)
         Gpu.Straight();
         if (step.Outline.A > 0)
         {
+            // The outline is the text stamped round a circle: enough copies that neighbours are at
+            // most about a pixel apart (so the rim stays round), and a ring at half the radius for
+            // thick outlines, so thin strokes leave no gaps inside it.
             float thickness = MathF.Max(1f, step.FontSize * 0.06f);
             var colour = Gpu.ToColor(step.Outline);
-            foreach (var d in outlineDirections) DrawLines(span, font, scale, step, top, lineHeight, d * thickness, colour);
+            int copies = Math.Clamp((int)MathF.Ceiling(MathF.Tau * thickness / 1.5f), 8, 32);
+            for (int ring = thickness > 3f ? 0 : 1; ring < 2; ring++)
+            {
+                float radius = ring == 0 ? thickness * 0.5f : thickness;
+                int n = ring == 0 ? Math.Max(8, copies / 2) : copies;
+                for (int i = 0; i < n; i++)
+                {
+                    float a = i * MathF.Tau / n;
+                    DrawLines(span, font, scale, step, top, lineHeight, new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, colour);
+                }
+            }
         }
         if (step.Colour.A > 0) DrawLines(span, font, scale, step, top, lineHeight, Vector2.Zero, Gpu.ToColor(step.Colour));
     }
