@@ -90,6 +90,7 @@ public sealed class LocalHttpServer : IDisposable
 
     public void Dispose()
     {
+        if (stop.IsCancellationRequested) return;
         stop.Cancel();
         listener.Stop();
         lock (held) foreach (var c in held) c.Dispose();

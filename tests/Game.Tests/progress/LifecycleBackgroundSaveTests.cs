@@ -1,0 +1,94 @@
+using System.Text.Json;
+using HarvestSling.Platform;
+using HarvestSling.Platform.Prefs;
+
+namespace HarvestSling.Game.Tests.Progress;
+
+/// <summary>The preferences file written by the background writer, as the save manager uses it.</summary>
+public sealed class LifecycleBackgroundSaveTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "hs-bgsave-" + Guid.NewGuid().ToString("N"));
+    readonly List<(LogLevel level, string text)> log = new();
+
+    public LifecycleBackgroundSaveTests()
+    {
+        Log.ToConsole = false;
+        Log.LineWritten += Record;
+    }
+
+    public void Dispose()
+    {
+        Log.LineWritten -= Record;
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    void Record(LogLevel level, string text) { lock (log) log.Add((level, text)); }
+
+    string PrefsFile => Path.Combine(dir, FilePreferences.DefaultFileName);
+
+    static string? StoredSave(byte[] content)
+    {
+        using var doc = JsonDocument.Parse(content);
+        return doc.RootElement.GetProperty("Save").GetString();
+    }
+
+    [Fact]
+    public async Task Saves_land_in_order_never_torn_and_the_last_one_is_on_disk_when_the_store_closes()
+    {
+        var store = new FilePreferences(dir, writeInBackground: true);
+        using var done = new CancellationTokenSource();
+        int lastSeen = -1, reads = 0;
+        var watcher = Task.Run(() =>
+        {
+            while (!done.IsCancellationRequested)
+            {
+                if (!File.Exists(PrefsFile)) continue;
+                int seen = int.Parse(StoredSave(File.ReadAllBytes(PrefsFile))!, System.Globalization.CultureInfo.InvariantCulture);
+                Assert.True(seen >= lastSeen, $"the file went back from save {lastSeen} to {seen}");
+                lastSeen = seen;
+                reads++;
+            }
+        });
+
+        const int saves = 3000;
+        for (int i = 0; i < saves; i++)
+        {
+            store.SetString("Save", i.ToString(System.Globalization.CultureInfo.InvariantCulture) + new string(' ', i % 700));
+            Assert.True(store.Save());
+        }
+        store.Dispose(); // what the process does on its way out
+        string? final = StoredSave(File.ReadAllBytes(PrefsFile));
+        done.Cancel();
+        await watcher;
+
+        Assert.True(reads > 0);
+        Assert.Equal((saves - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + new string(' ', (saves - 1) % 700), final);
+        Assert.False(File.Exists(PrefsFile + ".tmp"));
+        Assert.DoesNotContain(log, l => l.level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_failed_background_write_keeps_the_old_file_is_logged_once_and_is_retried_at_the_next_save()
+    {
+        var store = new FilePreferences(dir, writeInBackground: true);
+        store.SetString("Save", "good");
+        store.Save();
+        store.Flush();
+        Directory.CreateDirectory(PrefsFile + ".tmp"); // the temporary file cannot be made
+
+        for (int i = 0; i < 5; i++)
+        {
+            store.SetString("Save", "newer " + i);
+            store.Save();
+            store.Flush();
+        }
+        Assert.Equal("good", StoredSave(File.ReadAllBytes(PrefsFile)));
+        Assert.Single(log, l => l.level == LogLevel.Error);
+
+        Directory.Delete(PrefsFile + ".tmp");
+        Assert.True(store.Save()); // nothing changed since, but the last content never landed
+        store.Dispose();
+        Assert.Equal("newer 4", StoredSave(File.ReadAllBytes(PrefsFile)));
+        Assert.Contains(log, l => l.level == LogLevel.Info && l.text.Contains("written again", StringComparison.Ordinal));
+    }
+}
