@@ -22,9 +22,12 @@ public sealed unsafe class RaylibAudio : IDisposable
 
     public RaylibAudio()
     {
+        // raylib's own warning about a missing device is held back: the line below says it once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         open = Raylib.IsAudioDeviceReady();
-        if (!open) Log.Info("No audio device: the game runs silently");
+        Log.Info(open ? "Audio device ready" : "No audio device: the game runs silently");
     }
 
     public bool DeviceReady => open;

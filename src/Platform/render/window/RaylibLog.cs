@@ -7,7 +7,7 @@ namespace HarvestSling.Platform.Render.Window;
 
 /// <summary>
 /// Sends raylib's own log lines into ours. raylib hands over a printf format and its argument
-/// list; the C library's vsnprintf formats them. raylib's informational chatter goes in as debug
+/// list; the C library's vsnprintf formats them. raylib's informational lines go in as debug
 /// lines, its warnings and errors as ours.
 /// </summary>
 static unsafe class RaylibLog
@@ -23,6 +23,9 @@ static unsafe class RaylibLog
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&OnLine);
     }
+
+    /// <summary>Keeps raylib's warnings and errors only (after start-up its informational lines are one per texture and font).</summary>
+    public static void OnlyProblems() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
     static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, void*, int> FindVsnprintf()
     {

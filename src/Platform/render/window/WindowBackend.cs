@@ -24,6 +24,7 @@ public sealed class WindowBackend : IBackend
 
     readonly WindowOptions options;
     readonly Stopwatch clock = Stopwatch.StartNew();
+    readonly Func<double> clockSource;
     readonly TextureCache textures = new();
     readonly FontCache fonts = new();
     readonly WorldDrawer world;
@@ -45,6 +46,7 @@ public sealed class WindowBackend : IBackend
     public WindowBackend(WindowOptions? options = null)
     {
         this.options = options ??= new WindowOptions();
+        clockSource = Clock;
         NoDisplayException.ThrowIfNoDisplay();
         RaylibLog.Install();
         var saved = options.StateFile != null ? WindowStateFile.Load(options.StateFile) : null;
@@ -55,6 +57,8 @@ public sealed class WindowBackend : IBackend
         if (!Raylib.IsWindowReady())
             throw new NoDisplayException(
                 $"The game window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (see the log for raylib's reason). Run with --headless to play without a window.");
+        // raylib's start-up report (display, OpenGL version) is in the log; from here on only its warnings and errors.
+        RaylibLog.OnlyProblems();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
 
@@ -83,7 +87,7 @@ public sealed class WindowBackend : IBackend
         float dt = lastBegin < 0 ? 1f / 60f : (float)(now - lastBegin);
         lastBegin = now;
 
-        rt.Time.RealClock = Clock;
+        rt.Time.RealClock = clockSource;
         rt.App.Headless = false;
         rt.Audio.DeviceReady = audio.DeviceReady;
         ApplyAppState(rt.App);

@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace HarvestSling.Platform.Render.Window;
 
-/// <summary>Feeds the primary pointer (first touch, else the mouse with its left button), the wheel and the game's keys.</summary>
+/// <summary>
+/// Feeds the primary pointer (the mouse with its left button, or the first touch while the mouse
+/// is idle), the wheel and the game's keys. The mouse goes with its press and release edges, so a
+/// click quicker than a frame still counts.
+/// </summary>
 static class WindowInput
 {
     static readonly (KeyboardKey Key, GameKey Game)[] keys =
@@ -17,11 +21,12 @@ static class WindowInput
 
     public static void Feed(PointerInput pointer)
     {
-        if (Raylib.GetTouchPointCount() > 0)
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (!down && !pressed && !released && Raylib.GetTouchPointCount() > 0)
             pointer.Feed(Raylib.GetTouchPosition(0), down: true);
         else
-            pointer.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left),
-                pressedEdge: Raylib.IsMouseButtonPressed(MouseButton.Left), releasedEdge: Raylib.IsMouseButtonReleased(MouseButton.Left));
+            pointer.Feed(Raylib.GetMousePosition(), down, pressedEdge: pressed, releasedEdge: released);
         pointer.FeedWheel(Raylib.GetMouseWheelMove());
         foreach (var (key, game) in keys)
             if (Raylib.IsKeyPressed(key)) pointer.FeedKey(game);
