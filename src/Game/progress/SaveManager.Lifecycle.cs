@@ -1,6 +1,10 @@
 using System.Collections;
+using System.Numerics;
+using HarvestSling.Game.Art;
+using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Services;
+using HarvestSling.Platform.Ui;
 
 namespace HarvestSling.Game;
 
@@ -28,16 +32,41 @@ public partial class SaveManager
     /// <summary>Scene-object name of the save manager's object.</summary>
     public const string ObjectName = "SaveManager";
 
+    /// <summary>Draw order of the save manager's canvas: over the scene's own UI.</summary>
+    public const int CanvasSortOrder = 50;
+
     /// <summary>
     /// Puts a save manager into the scene being built: a root object that nothing hides, holding
-    /// the manager and its no-connection notice. Scene builders of the menu and of every level call it.
+    /// the manager, its no-connection notice and the leaderboard screen on a canvas of their own.
+    /// With <paramref name="gamesButtons"/> (the menu, scene 0) it also gets the two buttons bound
+    /// to <see cref="ShowLeaderBoard"/> and <see cref="ExitFromGPS"/>, at the bottom left.
+    /// Scene builders of the menu and of every level call it.
     /// </summary>
-    public static SaveManager AddToScene()
+    public static SaveManager AddToScene(bool gamesButtons = false)
     {
         var root = SceneObject.Create(ObjectName);
+        root.AddComponent(new Canvas { SortOrder = CanvasSortOrder });
         var manager = root.AddComponent<SaveManager>();
         manager.CheckItnernetConnection = ConnectivityNotice.Build(root);
+        if (gamesButtons)
+        {
+            RoundButton(root, "LeaderboardButton", IconKind.Leaderboard, ButtonStyle.Blue, new Vector2(100, 100)).OnClick.AddListener(manager.ShowLeaderBoard);
+            RoundButton(root, "SignOutButton", IconKind.SignOut, ButtonStyle.Grey, new Vector2(240, 100)).OnClick.AddListener(manager.ExitFromGPS);
+        }
+        LeaderboardScreen.AddTo(root);
         return manager;
+    }
+
+    static Button RoundButton(SceneObject canvasRoot, string name, IconKind icon, ButtonStyle style, Vector2 fromBottomLeft)
+    {
+        var o = SceneObject.Create(name, canvasRoot);
+        o.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(120, 120), fromBottomLeft);
+        o.AddComponent(new Image { Picture = UiArt.RoundButton(style) });
+        var button = o.AddComponent<Button>();
+        var picture = SceneObject.Create("Icon", o);
+        picture.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(72, 72));
+        picture.AddComponent(new Image { Picture = Icons.Get(icon), RaycastTarget = false });
+        return button;
     }
 
     protected override void OnCreate()

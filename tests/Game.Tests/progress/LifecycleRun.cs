@@ -25,10 +25,10 @@ sealed class LifecycleRun : IDisposable
     public Harness H { get; }
     public LocalGamesService Games { get; }
 
-    /// <summary>Adds a scene holding a save manager (and whatever <paramref name="more"/> builds); returns its index.</summary>
+    /// <summary>Adds a scene holding a save manager with the menu's games buttons (and whatever <paramref name="more"/> builds); returns its index.</summary>
     public int AddManagerScene(string name, Action? more = null) => H.AddScene(name, () =>
     {
-        SaveManager.AddToScene();
+        SaveManager.AddToScene(gamesButtons: true);
         more?.Invoke();
     });
 
