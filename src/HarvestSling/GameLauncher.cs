@@ -4,6 +4,7 @@ using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Prefs;
 using HarvestSling.Platform.Render;
+using HarvestSling.Platform.Render.Window;
 using HarvestSling.Platform.Services;
 using HarvestSling.Platform.Services.Local;
 
@@ -18,23 +19,22 @@ public static class GameLauncher
 {
     public const string CrashFolder = "crashes";
     public const string LeaderboardFile = "leaderboard.json";
+    public const string WindowStateFile = "window.json";
 
     public static string Version =>
         typeof(GameLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     public static int Run(LaunchOptions options, TextWriter error)
     {
-        if (!options.Headless && DisplayCheck.Problem() is string noDisplay)
+        if (!options.Headless)
         {
-            error.WriteLine($"harvestsling: {noDisplay}");
-            return GameCommandLine.Failure;
+            // Checked before anything is written; the window itself checks again when it opens.
+            try { NoDisplayException.ThrowIfNoDisplay(); }
+            catch (NoDisplayException e) { return Fail(error, e.Message); }
         }
         string dir = options.DataDirectory;
         if (DataDirectory.Create(dir) is string problem)
-        {
-            error.WriteLine($"harvestsling: the data directory {dir} cannot be created: {problem}");
-            return GameCommandLine.Failure;
-        }
+            return Fail(error, $"the data directory {dir} cannot be created: {problem}");
 
         Log.OpenFile(dir);
         try
@@ -48,11 +48,33 @@ public static class GameLauncher
             rt.Scenes.Load(options.SceneIndex);
             Log.Info($"Start scene {options.SceneIndex} ({rt.Scenes[options.SceneIndex].Name})");
 
-            using var backend = OpenBackend(options);
-            using var quitOnSignal = new QuitOnSignal(rt);
-            int frames = Host.Run(rt, backend, options.Frames);
-            Preferences.Save();
-            Log.Info($"HarvestSling ends after {frames} frames");
+            IBackend backend;
+            try { backend = OpenBackend(options); }
+            catch (NoDisplayException e)
+            {
+                Log.Error(e.Message);
+                return Fail(error, e.Message);
+            }
+            using (backend)
+            {
+                using var quitOnSignal = new QuitOnSignal(rt);
+                int frames = Host.Run(rt, backend, options.Frames);
+                Preferences.Save();
+                Log.Info($"HarvestSling ends after {frames} frames");
+                if (options.Screenshot != null && backend is WindowBackend window)
+                {
+                    try
+                    {
+                        window.SaveScreenshot(options.Screenshot);
+                        Log.Info($"Last frame saved to {options.Screenshot}");
+                    }
+                    catch (InvalidOperationException e)
+                    {
+                        Log.Error(e.Message);
+                        return Fail(error, e.Message);
+                    }
+                }
+            }
             return GameCommandLine.Ok;
         }
         finally
@@ -61,7 +83,22 @@ public static class GameLauncher
         }
     }
 
-    static IBackend OpenBackend(LaunchOptions options) => new HeadlessBackend();
+    static int Fail(TextWriter error, string message)
+    {
+        error.WriteLine($"harvestsling: {message}");
+        return GameCommandLine.Failure;
+    }
+
+    static IBackend OpenBackend(LaunchOptions options)
+    {
+        if (options.Headless) return new HeadlessBackend();
+        return new WindowBackend(new WindowOptions
+        {
+            StateFile = Path.Combine(options.DataDirectory, WindowStateFile),
+            Fullscreen = options.Fullscreen,
+            KeepLastFrame = options.Screenshot != null,
+        });
+    }
 
     /// <summary>The local stand-ins of the outside services, kept in the data directory.</summary>
     static LocalServices InstallServices(string dir, DeploymentSettings settings)

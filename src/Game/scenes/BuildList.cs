@@ -9,6 +9,9 @@ namespace HarvestSling.Game.Scenes;
 /// </summary>
 public static class BuildList
 {
+    /// <summary>The scene that shows the art kit, loaded by name.</summary>
+    public const string ShowcaseName = "Showcase";
+
     public static void Register(SceneList scenes)
     {
         scenes.Clear();
