@@ -11,53 +11,84 @@ internal static class LevelLooks
 {
     public static readonly string[] VegetableNames = { "Tomato", "Paprika", "Eggplant", "Onion", "Carrot" };
 
-    static ShapeRenderer Shape(SceneObject o, ShapeKind kind, Vector2 size, Rgba tint, string layer = "Default", int order = 0) =>
-        o.AddComponent(new ShapeRenderer { Shape = kind, Size = size, Tint = tint, SortingLayer = layer, Order = order });
+    /// <summary>The scenery of level N: one theme per map part of 100 levels.</summary>
+    public static MapTheme Theme(int level) => (MapTheme)Math.Clamp((level - 1) / 100, 0, 4);
 
-    public static void Sky(SceneObject o, Vector2 size) => Shape(o, ShapeKind.Rectangle, size, Palette.SkyMiddle, "Background");
+    static SpriteRenderer Sprite(SceneObject o, Picture picture, Vector2 size, string layer = "Default", int order = 0) =>
+        o.AddComponent(new SpriteRenderer { Picture = picture, Size = size, SortingLayer = layer, Order = order });
 
-    public static void Hills(SceneObject o, Vector2 size) => Shape(o, ShapeKind.Ellipse, size, Palette.HillMiddle, "Background", 1);
+    static SpriteRenderer Sprite(SceneObject o, Picture picture, string layer = "Default", int order = 0) =>
+        Sprite(o, picture, Sprites.WorldSize(picture), layer, order);
 
-    public static void Ground(SceneObject o, Vector2 size) => Shape(o, ShapeKind.Rectangle, size, Palette.Grass, "Scenery");
+    public static void Sky(SceneObject o, MapTheme theme, Vector2 size) => Sprite(o, Sprites.Sky(theme), size, "Background");
 
-    public static void Pedestal(SceneObject o, Vector2 size) => Shape(o, ShapeKind.Rectangle, size, Palette.StoneDark, "Scenery", 1);
-
-    public static void Slingshot(SceneObject o, Vector2 size) => Shape(o, ShapeKind.Rectangle, size, Palette.WoodDark, "Scenery", 2);
-
-    public static void Block(SceneObject o, BlockLayout block)
+    /// <summary>Hills repeated along the horizon, their feet at the ground's top.</summary>
+    public static void Hills(SceneObject parent, MapTheme theme, float groundTop, float left, float right)
     {
-        var tint = block.Material switch
+        var picture = Sprites.Hills(theme);
+        var size = Sprites.WorldSize(picture);
+        for (float x = left; x < right + size.X / 2; x += size.X - 0.05f)
         {
-            Levels.BlockMaterial.Stone => Palette.Stone,
-            Levels.BlockMaterial.Ice => Palette.Ice,
-            Levels.BlockMaterial.MapPart => Palette.Map,
-            Levels.BlockMaterial.BlackBox => Palette.Box,
-            _ => Palette.Wood,
-        };
-        if (block.Shape == BlockShape.Circle) Shape(o, ShapeKind.Ellipse, new Vector2(block.Radius * 2), tint);
-        else Shape(o, ShapeKind.Rectangle, block.Size, tint);
+            var tile = SceneObject.Create("Hills", parent);
+            tile.Position = new Vector3(x, groundTop + size.Y / 2 - 0.3f, 0);
+            Sprite(tile, picture, size, "Background", 1);
+        }
     }
 
-    public static void Crow(SceneObject o, float radius) => Shape(o, ShapeKind.Ellipse, new Vector2(radius * 2), Palette.CrowBody, "Default", 2);
+    /// <summary>The ground strip repeated along the field, with plain soil below it.</summary>
+    public static void Ground(SceneObject parent, MapTheme theme, float top, float left, float right, float depth)
+    {
+        var picture = Sprites.Ground(theme);
+        var size = Sprites.WorldSize(picture);
+        for (float x = left; x < right + size.X / 2; x += size.X - 0.02f)
+        {
+            var tile = SceneObject.Create("GroundTile", parent);
+            tile.Position = new Vector3(x, top - size.Y / 2 + 0.12f, 0);
+            Sprite(tile, picture, size, "Scenery", 1);
+        }
+        var soil = SceneObject.Create("Soil", parent);
+        soil.Position = new Vector3((left + right) / 2, top - size.Y - depth / 2 + 0.2f, 0);
+        soil.AddComponent(new ShapeRenderer { Size = new Vector2(right - left + size.X, depth), Tint = Palette.SoilDark, SortingLayer = "Scenery" });
+    }
 
-    public static void Cage(SceneObject o, float size) => Shape(o, ShapeKind.Rectangle, new Vector2(size), Palette.Rivet.WithAlpha(0.5f), "Default", 3);
+    public static void Pedestal(SceneObject o, Vector2 size) => Sprite(o, Sprites.Pedestal, size, "Scenery", 2);
 
+    /// <summary>The slingshot standing on the ground with its fork around the launch point.</summary>
+    public static void Slingshot(SceneObject o) => Sprite(o, Sprites.Slingshot, "Scenery", 3);
+
+    public static SpriteRenderer? Block(SceneObject o, BlockLayout block)
+    {
+        if (block.Shape == BlockShape.Circle)
+        {
+            o.AddComponent(new ShapeRenderer { Shape = ShapeKind.Ellipse, Size = new Vector2(block.Radius * 2), Tint = Tint(block.Material) });
+            return null;
+        }
+        return Sprite(o, Sprites.Block(block.Material, block.Size, 0));
+    }
+
+    static Rgba Tint(BlockMaterial material) => material switch
+    {
+        BlockMaterial.Stone => Palette.Stone,
+        BlockMaterial.Ice => Palette.Ice,
+        BlockMaterial.MapPart => Palette.Map,
+        BlockMaterial.BlackBox => Palette.Box,
+        _ => Palette.Wood,
+    };
+
+    public static void Crow(SceneObject o) => Sprite(o, Sprites.Crow(), "Default", 2);
+
+    public static void Cage(SceneObject o, float size) => Sprite(o, Sprites.Cage, new Vector2(size), "Default", 3);
+
+    /// <summary>A vegetable drawn to its collider's radius (the art is drawn around a body of <see cref="Sprites.BodyRadius"/>).</summary>
     public static void Vegetable(SceneObject o, int kind, float radius)
     {
-        var tint = (kind % VegetableNames.Length) switch
-        {
-            0 => Palette.Tomato,
-            1 => Palette.Paprika,
-            2 => Palette.Eggplant,
-            3 => Palette.Onion,
-            _ => Palette.Carrot,
-        };
-        Shape(o, ShapeKind.Ellipse, new Vector2(radius * 2), tint, "Default", 4);
+        var picture = Sprites.Vegetable((VegetableKind)(kind % VegetableNames.Length));
+        Sprite(o, picture, Sprites.WorldSize(picture) * (radius / Sprites.BodyRadius), "Default", 4);
     }
 
-    public static void Dot(SceneObject o) => Shape(o, ShapeKind.Ellipse, new Vector2(0.12f), Rgba.White, "Effects");
+    public static void Dot(SceneObject o) => Sprite(o, Sprites.TrajectoryDot, new Vector2(0.14f), "Effects");
 
-    public static void Explosion(SceneObject o) => Shape(o, ShapeKind.Ellipse, new Vector2(0.9f), Palette.Cloud.WithAlpha(0.8f), "Effects");
+    public static void Explosion(SceneObject o) => Sprite(o, Sprites.Explosion, "Effects");
 
-    public static void BonusPoint(SceneObject o) => Shape(o, ShapeKind.Ellipse, new Vector2(0.5f), Palette.Gold, "Effects", 1);
+    public static void BonusPoint(SceneObject o) => Sprite(o, Sprites.Bonus, "Effects", 1);
 }

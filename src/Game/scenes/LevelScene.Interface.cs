@@ -2,7 +2,6 @@ using System.Numerics;
 using HarvestSling.Game.Art;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Input;
-using HarvestSling.Platform.Render;
 using HarvestSling.Platform.Ui;
 using static HarvestSling.Game.Scenes.LevelUi;
 
@@ -10,10 +9,7 @@ namespace HarvestSling.Game.Scenes;
 
 public static partial class LevelScene
 {
-    static readonly Rgba Green = Rgba.Hex(0x4CAF50), Orange = Rgba.Hex(0xF39C12), Blue = Rgba.Hex(0x3498DB),
-        Red = Rgba.Hex(0xE74C3C), Grey = Rgba.Hex(0x95A5A6);
-
-    static void BuildInterface(PlayerScript player, LevelTemplates templates)
+    static void BuildInterface(PlayerScript player)
     {
         var canvasObject = SceneObject.Create("Canvas");
         canvasObject.AddComponent<Canvas>();
@@ -32,26 +28,24 @@ public static partial class LevelScene
     static Text BuildHud(SceneObject canvas)
     {
         var hud = Stretch(canvas, "Hud");
-        Label(hud, "Stage", "STAGE", Top, new Vector2(520, 70), new Vector2(0, -24), 52);
-        var scoreText = Label(hud, "Score", "0", TopRight, new Vector2(480, 70), new Vector2(-40, -24), 56, UiTextAlign.MiddleRight, Palette.GoldLight);
-        Label(hud, "ScoreCrows", "0/5", TopRight, new Vector2(300, 64), new Vector2(-40, -100), 48, UiTextAlign.MiddleRight);
-        var crowIcon = Rect(hud, "CrowIcon", TopRight, new Vector2(56, 56), new Vector2(-240, -104));
-        Fill(crowIcon, Palette.CrowBody, cornerRadius: 28);
+        Label(hud, "Stage", "STAGE", Top, new Vector2(520, 70), new Vector2(0, -22), 50);
+        var score = Label(hud, "Score", "0", TopRight, new Vector2(480, 72), new Vector2(-40, -22), 60, UiTextAlign.MiddleRight);
+        Label(hud, "ScoreCrows", "0/5", TopRight, new Vector2(200, 64), new Vector2(-40, -104), 50, UiTextAlign.MiddleRight);
+        Picture(Rect(hud, "CrowIcon", TopRight, new Vector2(84, 84), new Vector2(-236, -94)), Sprites.Crow());
 
-        var row = Rect(hud, "Stars", Top, new Vector2(330, 100), new Vector2(0, -100));
+        var row = Rect(hud, "Stars", Top, new Vector2(330, 100), new Vector2(0, -96));
         var stars = row.AddComponent<StarHelper>();
         var lit = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
-            var offset = new Vector2((i - 1) * 110, 0);
-            var slot = Rect(row, "StarSlot" + (i + 1), Centre, new Vector2(90, 90), offset);
-            Fill(slot, Palette.StarOff, cornerRadius: 45);
-            lit[i] = Rect(row, "Star" + (i + 1), Centre, new Vector2(90, 90), offset);
-            Fill(lit[i], Palette.Gold, cornerRadius: 45);
+            var offset = new Vector2((i - 1) * 100, i == 1 ? 0 : -8);
+            Picture(Rect(row, "StarSlot" + (i + 1), Centre, new Vector2(88, 88), offset), Sprites.Star(false));
+            lit[i] = Rect(row, "Star" + (i + 1), Centre, new Vector2(88, 88), offset);
+            Picture(lit[i], Sprites.Star(true));
             lit[i].SetActive(false);
         }
         (stars.star1, stars.star2, stars.star3) = (lit[0], lit[1], lit[2]);
-        return scoreText;
+        return score;
     }
 
     /// <summary>The interface layer hidden by pause: pause and audio buttons and the three skill buttons with their stocks.</summary>
@@ -60,113 +54,115 @@ public static partial class LevelScene
         var layer = Stretch(canvas, "GameInterface");
         player.canvasGameInterface = layer;
 
-        player.btnPause = Button(layer, "BtnPause", "II", TopLeft, new Vector2(110, 110), new Vector2(30, -24), Orange, player.pause).Owner;
-        var audio = Button(layer, "BtnAudio", "", TopLeft, new Vector2(110, 110), new Vector2(160, -24), Blue, player.switchAudio);
+        player.btnPause = Button(layer, "BtnPause", "", TopLeft, new Vector2(120, 120), new Vector2(28, -20), ButtonStyle.Orange, player.pause, icon: IconKind.Pause).Owner;
+        var audio = Button(layer, "BtnAudio", "", TopLeft, new Vector2(120, 120), new Vector2(164, -20), ButtonStyle.Blue, player.switchAudio);
         player.btnAudio = audio.Owner;
-        player.audioOn = null;
-        player.audioOff = null;
+        // The audio button shows its state as its glyph, drawn over the round face.
+        var glyph = Rect(audio.Owner, "Glyph", Centre, new Vector2(76, 76));
+        glyph.AddComponent(new Image { RaycastTarget = false });
+        audio.TargetImage = audio.Owner.GetComponent<Image>();
+        player.btnAudio = glyph;
+        player.audioOn = Icons.Get(IconKind.SoundOn);
+        player.audioOff = Icons.Get(IconKind.SoundOff);
 
-        player.countSkillGround = SkillButton(layer, "BtnSkillGround", "QUAKE", 0);
-        player.countSkillIce = SkillButton(layer, "BtnSkillIce", "ICE", 1);
-        player.countSkillBirdCage = SkillButton(layer, "BtnSkillBirdCage", "CAGE", 2);
+        player.countSkillGround = SkillButton(layer, "BtnSkillGround", IconKind.Quake, 2);
+        player.countSkillIce = SkillButton(layer, "BtnSkillIce", IconKind.IceSkill, 1);
+        player.countSkillBirdCage = SkillButton(layer, "BtnSkillBirdCage", IconKind.CageSkill, 0);
     }
 
-    /// <summary>A skill button (its action comes with the skills) and the stock text at its corner.</summary>
-    static Text SkillButton(SceneObject layer, string name, string caption, int slot)
+    /// <summary>A skill button (its action comes with the skills) and the stock count on its corner.</summary>
+    static Text SkillButton(SceneObject layer, string name, IconKind icon, int slot)
     {
-        var button = Button(layer, name, caption, BottomRight, new Vector2(150, 150), new Vector2(-40 - slot * 180, 40), Green, null, fontSize: 34);
-        var badge = Rect(button.Owner, "Stock", TopRight, new Vector2(64, 64), new Vector2(16, 16));
-        Fill(badge, Red, cornerRadius: 32);
-        var stock = Label(badge, "Count", "0", Centre, Vector2.Zero, Vector2.Zero, 38);
-        stock.Owner.RequireComponent<UiRect>().Stretch();
-        return stock;
+        var button = Button(layer, name, "", BottomRight, new Vector2(150, 150), new Vector2(-36 - slot * 176, 36), ButtonStyle.Green, null, icon: icon);
+        var badge = Rect(button.Owner, "Stock", TopRight, new Vector2(66, 66), new Vector2(12, 12));
+        badge.AddComponent(new Image { Picture = UiArt.RoundButton(ButtonStyle.Red), RaycastTarget = false });
+        return Caption(badge, "0", 38);
     }
 
     static void BuildPauseDialog(SceneObject canvas, PlayerScript player)
     {
-        var dialog = Dialog(canvas, "DialogPause", "PAUSED", new Vector2(760, 560));
+        var dialog = Dialog(canvas, "DialogPause", "PAUSED", new Vector2(760, 620));
         var panel = Panel(dialog);
-        Button(panel, "BtnContinue", "CONTINUE", Centre, new Vector2(460, 110), new Vector2(0, 90), Green, player.continues);
-        Button(panel, "BtnRetry", "RETRY", Centre, new Vector2(460, 110), new Vector2(0, -40), Orange, player.retry);
-        Button(panel, "BtnExit", "MENU", Centre, new Vector2(460, 110), new Vector2(0, -170), Blue, player.exit);
+        Button(panel, "BtnContinue", "CONTINUE", Centre, new Vector2(480, 120), new Vector2(0, 80), ButtonStyle.Green, player.continues, icon: IconKind.Play);
+        Button(panel, "BtnRetry", "RETRY", Centre, new Vector2(480, 120), new Vector2(0, -55), ButtonStyle.Orange, player.retry, icon: IconKind.Restart);
+        Button(panel, "BtnExit", "MENU", Centre, new Vector2(480, 120), new Vector2(0, -190), ButtonStyle.Blue, player.exit, icon: IconKind.Menu);
         player.dialogPause = dialog;
     }
 
     static void BuildWinDialog(SceneObject canvas, PlayerScript player)
     {
-        var dialog = Dialog(canvas, "DialogWin", "LEVEL COMPLETE", new Vector2(900, 640));
+        var dialog = Dialog(canvas, "DialogWin", "LEVEL COMPLETE", new Vector2(940, 680));
         var panel = Panel(dialog);
-        var strip = Rect(panel, "WinStars", Centre, new Vector2(420, 130), new Vector2(0, 150));
+        var strip = Rect(panel, "WinStars", Centre, new Vector2(460, 160), new Vector2(0, 150));
         for (int i = 0; i < 3; i++)
         {
-            var star = Rect(strip, "WinStar" + (i + 1), Centre, new Vector2(120, 120), new Vector2((i - 1) * 140, i == 1 ? 10 : 0));
-            Fill(star, Palette.StarOff, cornerRadius: 60);
+            float side = i == 1 ? 150 : 120;
+            Picture(Rect(strip, "WinStar" + (i + 1), Centre, new Vector2(side), new Vector2((i - 1) * 150, i == 1 ? 14 : 0)), Sprites.Star(false));
         }
-        strip.AddComponent<WinStarHelper>().starOn = null;
-        player.countGoldInDialogWin = GoldDisplay(panel, "GoldWin", new Vector2(0, 20));
+        strip.AddComponent<WinStarHelper>().starOn = Sprites.Star(true);
+        player.countGoldInDialogWin = GoldDisplay(panel, "GoldWin", new Vector2(0, 30));
         player.countGolds = player.countGoldInDialogWin;
         (player.btnAdsDialogWin, player.imgLoadingDialogWin) = AdButton(panel, "Win", "x2 GOLD", new Vector2(0, -80));
-        Button(panel, "BtnMenu", "MENU", Centre, new Vector2(240, 110), new Vector2(-280, -220), Blue, player.goToMainMenu);
-        Button(panel, "BtnRetry", "RETRY", Centre, new Vector2(240, 110), new Vector2(0, -220), Orange, player.retryWin);
-        Button(panel, "BtnNext", "NEXT", Centre, new Vector2(240, 110), new Vector2(280, -220), Green, player.loadNextLevel, GameKey.Enter);
+        Button(panel, "BtnMenu", "", Centre, new Vector2(130, 130), new Vector2(-230, -215), ButtonStyle.Blue, player.goToMainMenu, icon: IconKind.Menu);
+        Button(panel, "BtnRetry", "", Centre, new Vector2(130, 130), new Vector2(-80, -215), ButtonStyle.Orange, player.retryWin, icon: IconKind.Restart);
+        Button(panel, "BtnNext", "NEXT", Centre, new Vector2(300, 130), new Vector2(150, -215), ButtonStyle.Green, player.loadNextLevel, GameKey.Enter, icon: IconKind.Next);
         player.dialogWin = dialog;
     }
 
     static void BuildLoseFirstDialog(SceneObject canvas, PlayerScript player)
     {
-        var dialog = Dialog(canvas, "DialogLoseFirst", "OUT OF VEGETABLES", new Vector2(900, 640));
+        var dialog = Dialog(canvas, "DialogLoseFirst", "OUT OF VEGETABLES", new Vector2(940, 680));
         var panel = Panel(dialog);
-        Label(panel, "Offer", "Two more vegetables?", Centre, new Vector2(800, 80), new Vector2(0, 170), 48, colour: Palette.Ink, bold: false);
-        player.countGoldInDialogLoseFirst = GoldDisplay(panel, "GoldLoseFirst", new Vector2(0, 80));
-        Button(panel, "BtnContinueForGold", "CONTINUE  100", Centre, new Vector2(520, 110), new Vector2(0, -30), Green, player.continueForGold, GameKey.Enter);
-        (player.btnAdsDialogLoseFirst, player.imgLoadingDialogLoseFirst) = AdButton(panel, "LoseFirst", "WATCH AD", new Vector2(0, -150));
-        Button(panel, "BtnNoThanks", "NO, THANKS", Centre, new Vector2(340, 90), new Vector2(0, -260), Grey, player.closeDialogLoseFirstAndShowDialogLoseTwo, fontSize: 36);
+        Label(panel, "Offer", "Two more vegetables?", Centre, new Vector2(800, 80), new Vector2(0, 170), 50);
+        player.countGoldInDialogLoseFirst = GoldDisplay(panel, "GoldLoseFirst", new Vector2(0, 85));
+        Button(panel, "BtnContinueForGold", "100", Centre, new Vector2(420, 120), new Vector2(0, -30), ButtonStyle.Green, player.continueForGold, GameKey.Enter, icon: IconKind.Gold);
+        (player.btnAdsDialogLoseFirst, player.imgLoadingDialogLoseFirst) = AdButton(panel, "LoseFirst", "FREE", new Vector2(0, -150));
+        Button(panel, "BtnNoThanks", "NO, THANKS", Centre, new Vector2(360, 100), new Vector2(0, -260), ButtonStyle.Grey, player.closeDialogLoseFirstAndShowDialogLoseTwo, fontSize: 38);
         player.dialogLoseFirst = dialog;
     }
 
     static void BuildLoseTwoDialog(SceneObject canvas, PlayerScript player)
     {
-        var dialog = Dialog(canvas, "DialogLoseTwo", "LEVEL FAILED", new Vector2(900, 600));
+        var dialog = Dialog(canvas, "DialogLoseTwo", "LEVEL FAILED", new Vector2(940, 620));
         var panel = Panel(dialog);
-        player.countGoldsInDialogLoseTwo = GoldDisplay(panel, "GoldLoseTwo", new Vector2(0, 130));
-        (player.btnAdsDialogLoseTwo, player.imgLoadingDialogLoseTwo) = AdButton(panel, "LoseTwo", "+30 GOLD", new Vector2(0, 10));
-        Button(panel, "BtnMenu", "MENU", Centre, new Vector2(300, 110), new Vector2(-180, -170), Blue, player.goToMainMenuFromTwoLose);
-        Button(panel, "BtnRetry", "RETRY", Centre, new Vector2(300, 110), new Vector2(180, -170), Orange, player.retryFromTwoLose, GameKey.Enter);
+        player.countGoldsInDialogLoseTwo = GoldDisplay(panel, "GoldLoseTwo", new Vector2(0, 140));
+        (player.btnAdsDialogLoseTwo, player.imgLoadingDialogLoseTwo) = AdButton(panel, "LoseTwo", "+30", new Vector2(0, 20));
+        Button(panel, "BtnMenu", "MENU", Centre, new Vector2(320, 120), new Vector2(-180, -170), ButtonStyle.Blue, player.goToMainMenuFromTwoLose, icon: IconKind.Menu);
+        Button(panel, "BtnRetry", "RETRY", Centre, new Vector2(320, 120), new Vector2(180, -170), ButtonStyle.Orange, player.retryFromTwoLose, GameKey.Enter, icon: IconKind.Restart);
         player.dialogLoseTwo = dialog;
     }
 
     /// <summary>The in-level shop: a gold tab and an item tab with their tab buttons; its goods come with the shop.</summary>
     static void BuildShopDialog(SceneObject canvas, PlayerScript player)
     {
-        var dialog = Dialog(canvas, "DialogShop", "SHOP", new Vector2(1100, 700));
+        var dialog = Dialog(canvas, "DialogShop", "SHOP", new Vector2(1100, 740));
         var panel = Panel(dialog);
-        player.btnGolds = Button(panel, "BtnGolds", "GOLD", TopLeft, new Vector2(260, 90), new Vector2(60, -70), Orange, null, fontSize: 38);
-        player.btnItems = Button(panel, "BtnItems", "ITEMS", TopLeft, new Vector2(260, 90), new Vector2(340, -70), Orange, null, fontSize: 38);
+        player.btnGolds = Button(panel, "BtnGolds", "GOLD", TopLeft, new Vector2(280, 100), new Vector2(70, -120), ButtonStyle.Orange, null, fontSize: 40);
+        player.btnItems = Button(panel, "BtnItems", "ITEMS", TopLeft, new Vector2(280, 100), new Vector2(370, -120), ButtonStyle.Orange, null, fontSize: 40);
         player.btnGolds.Interactable = false;
-        player.tabGolds = Rect(panel, "TabGolds", Centre, new Vector2(980, 420), new Vector2(0, -60));
-        Fill(player.tabGolds, Palette.PanelEdge, cornerRadius: 20);
-        player.tabItems = Rect(panel, "TabItems", Centre, new Vector2(980, 420), new Vector2(0, -60));
-        Fill(player.tabItems, Palette.PanelEdge, cornerRadius: 20);
+        player.tabGolds = Rect(panel, "TabGolds", Centre, new Vector2(960, 400), new Vector2(0, -90));
+        Picture(player.tabGolds, UiArt.Panel);
+        player.tabItems = Rect(panel, "TabItems", Centre, new Vector2(960, 400), new Vector2(0, -90));
+        Picture(player.tabItems, UiArt.Panel);
         player.tabItems.SetActive(false);
-        Button(panel, "BtnClose", "X", TopRight, new Vector2(90, 90), new Vector2(20, 20), Red, () => dialog.SetActive(false), fontSize: 44);
+        Button(panel, "BtnClose", "", TopRight, new Vector2(100, 100), new Vector2(10, 10), ButtonStyle.Red, () => dialog.SetActive(false), icon: IconKind.Close);
         player.dialogShop = dialog;
     }
 
     /// <summary>A gold amount with its coin; the returned object carries the text.</summary>
     static SceneObject GoldDisplay(SceneObject panel, string name, Vector2 offset)
     {
-        var coin = Rect(panel, name + "Coin", Centre, new Vector2(64, 64), offset + new Vector2(-90, 0));
-        Fill(coin, Palette.Gold, cornerRadius: 32);
-        return Label(panel, name, "0", Centre, new Vector2(200, 70), offset + new Vector2(40, 0), 52, UiTextAlign.MiddleLeft, Palette.GoldLight).Owner;
+        Picture(Rect(panel, name + "Coin", Centre, new Vector2(76, 76), offset + new Vector2(-70, 0)), Icons.Get(IconKind.Gold));
+        return Label(panel, name, "0", Centre, new Vector2(220, 76), offset + new Vector2(70, 0), 56, UiTextAlign.MiddleLeft).Owner;
     }
 
     /// <summary>A rewarded-ad button of a dialog, not interactable until ads come, and the picture shown while its ad loads.</summary>
     static (SceneObject Button, SceneObject Loading) AdButton(SceneObject panel, string dialog, string caption, Vector2 offset)
     {
-        var button = Button(panel, "BtnAds" + dialog, caption, Centre, new Vector2(360, 100), offset, Blue, null, fontSize: 38);
+        var button = Button(panel, "BtnAds" + dialog, caption, Centre, new Vector2(340, 100), offset, ButtonStyle.Blue, null, fontSize: 40, icon: IconKind.Video);
         button.Interactable = false;
-        var loading = Rect(panel, "ImgLoading" + dialog, Centre, new Vector2(70, 70), offset + new Vector2(230, 0));
-        Fill(loading, Grey, cornerRadius: 35);
+        var loading = Rect(panel, "ImgLoading" + dialog, Centre, new Vector2(64, 64), offset + new Vector2(220, 0));
+        Picture(loading, Icons.Get(IconKind.Restart));
         return (button.Owner, loading);
     }
 
@@ -174,9 +170,8 @@ public static partial class LevelScene
     static Template NotEnoughGoldNotice() => new("NotEnoughGold", o =>
     {
         o.AddComponent(new Canvas { SortOrder = 50 });
-        var box = Rect(o, "Box", Centre, new Vector2(700, 130), new Vector2(0, 250));
-        Fill(box, Red, cornerRadius: 30);
-        var text = Label(box, "Text", "NOT ENOUGH GOLD", Centre, Vector2.Zero, Vector2.Zero, 52);
-        text.Owner.RequireComponent<UiRect>().Stretch();
+        var box = Rect(o, "Box", Centre, new Vector2(760, 140), new Vector2(0, 300));
+        box.AddComponent(new Image { Picture = UiArt.Button(ButtonStyle.Red), RaycastTarget = false });
+        Caption(box, "NOT ENOUGH GOLD", 52);
     });
 }

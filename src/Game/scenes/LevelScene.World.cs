@@ -1,4 +1,5 @@
 using System.Numerics;
+using HarvestSling.Game.Art;
 using HarvestSling.Game.Levels;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Audio;
@@ -13,11 +14,12 @@ public static partial class LevelScene
     const float GroundWidth = 80f;
     const float GroundDepth = 4f;
 
-    static void BuildWorld(LevelLayout layout, PlayerScript player, LevelTemplates templates)
+    static void BuildWorld(int level, LevelLayout layout, PlayerScript player, LevelTemplates templates)
     {
+        var theme = LevelLooks.Theme(level);
         BuildCamera(layout);
-        player.Background = BuildBackground(layout);
-        player.PlayArea = BuildPlayArea(layout);
+        player.Background = BuildBackground(layout, theme);
+        player.PlayArea = BuildPlayArea(layout, theme);
         BuildGround(layout);
 
         player.trajectoryDot = templates.TrajectoryDot;
@@ -65,34 +67,43 @@ public static partial class LevelScene
         camera.AddComponent(new Camera { OrthographicSize = layout.Camera.Size, Background = Art.Palette.SkyMiddle });
     }
 
-    static SceneObject BuildBackground(LevelLayout layout)
+    static SceneObject BuildBackground(LevelLayout layout, MapTheme theme)
     {
         var background = SceneObject.Create("Background");
-        background.Position = new Vector3(layout.Camera.Center.X, layout.Camera.Center.Y, 0);
         background.AddComponent<Animator>();
-        var view = new Vector2(layout.Camera.Size * 2 * 16f / 9f * 1.6f, layout.Camera.Size * 2 * 1.4f);
-        LevelLooks.Sky(SceneObject.Create("Sky", background), view);
-        var hills = SceneObject.Create("Hills", background);
-        hills.Position = new Vector3(layout.Camera.Center.X, layout.Ground.Top + 0.8f, 0);
-        LevelLooks.Hills(hills, new Vector2(view.X, 3.2f));
+        var (left, right) = FieldSpan(layout);
+        var sky = SceneObject.Create("Sky", background);
+        sky.Position = new Vector3(layout.Camera.Center.X, layout.Camera.Center.Y, 0);
+        // a little larger than the view at 16:9, so wider windows and the quake show no edge
+        LevelLooks.Sky(sky, theme, new Vector2(right - left, layout.Camera.Size * 2.6f));
+        LevelLooks.Hills(background, theme, layout.Ground.Top, left, right);
         return background;
     }
 
     /// <summary>The scenery in front of the background that the quake skill shakes: the ground's face and the slingshot.</summary>
-    static SceneObject BuildPlayArea(LevelLayout layout)
+    static SceneObject BuildPlayArea(LevelLayout layout, MapTheme theme)
     {
         var playArea = SceneObject.Create("PlayArea");
         playArea.AddComponent<Animator>();
-        var face = SceneObject.Create("GroundFace", playArea);
-        face.Position = new Vector3(0, layout.Ground.Top - GroundDepth / 2, 0);
-        LevelLooks.Ground(face, new Vector2(GroundWidth, GroundDepth));
+        var (left, right) = FieldSpan(layout);
+        LevelLooks.Ground(playArea, theme, layout.Ground.Top, left, right, GroundDepth * 3);
 
+        // The slingshot stands on the ground, scaled so that its fork meets the launch point.
         var launch = PlayerScript.LaunchPoint;
-        float bottom = layout.Ground.Top, top = launch.Y + 0.2f;
+        float tip = Sprites.SlingshotTip(true).Y, half = Sprites.WorldSize(Sprites.Slingshot).Y / 2;
+        float scale = (launch.Y - layout.Ground.Top) / (half + tip);
         var slingshot = SceneObject.Create("Slingshot", playArea);
-        slingshot.Position = new Vector3(launch.X, (bottom + top) / 2, 0);
-        LevelLooks.Slingshot(slingshot, new Vector2(0.7f, top - bottom));
+        slingshot.Position = new Vector3(launch.X, layout.Ground.Top + half * scale, 0);
+        slingshot.LocalScale = new Vector2(scale);
+        LevelLooks.Slingshot(slingshot);
         return playArea;
+    }
+
+    /// <summary>Left and right ends of the drawn scenery: the view at its widest expected shape (21:9) and some.</summary>
+    static (float Left, float Right) FieldSpan(LevelLayout layout)
+    {
+        float half = layout.Camera.Size * 21f / 9f + 2f;
+        return (layout.Camera.Center.X - half, layout.Camera.Center.X + half);
     }
 
     static void BuildGround(LevelLayout layout)
@@ -126,7 +137,7 @@ public static partial class LevelScene
         if (block.Shape == BlockShape.Circle) o.AddComponent(new CircleCollider { Radius = block.Radius, Density = density, Friction = 0.6f });
         else o.AddComponent(new BoxCollider { Size = block.Size, Density = density, Friction = 0.6f });
         o.AddComponent<WallHelper>().explosionPrefab = templates.Explosion;
-        LevelLooks.Block(o, block);
+        if (LevelLooks.Block(o, block) != null) o.AddComponent(new BlockCracks { material = block.Material, size = block.Size });
         return o;
     }
 
@@ -148,7 +159,7 @@ public static partial class LevelScene
         o.AddComponent(new CircleCollider { Radius = LevelLayout.CrowRadius, Density = 1f, Friction = 0.6f });
         o.AddComponent<SoundSource>();
         o.AddComponent<CrowHelper>().explosionPrefab = templates.Explosion;
-        LevelLooks.Crow(o, LevelLayout.CrowRadius);
+        LevelLooks.Crow(o);
         return o;
     }
 

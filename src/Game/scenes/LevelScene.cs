@@ -17,8 +17,8 @@ public static partial class LevelScene
         var layout = LevelLayouts.ForLevel(level);
         var player = SceneObject.Create("Player").AddComponent<PlayerScript>();
         var templates = new LevelTemplates(layout);
-        BuildWorld(layout, player, templates);
-        BuildInterface(player, templates);
+        BuildWorld(level, layout, player, templates);
+        BuildInterface(player);
         SaveManager.AddToScene();
     }
 
