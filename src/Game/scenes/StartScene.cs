@@ -23,6 +23,7 @@ public static class StartScene
         Shape("Ground", new Vector3(0, -4.6f, 0), new Vector2(40, 1.6f), Palette.Grass, ShapeKind.Rectangle, 2);
 
         var menu = SceneObject.Create("StartMenu").AddComponent<StartMenu>();
+        SaveManager.AddToScene(gamesButtons: true);
 
         var canvas = SceneObject.Create("Canvas");
         canvas.AddComponent<Canvas>();
