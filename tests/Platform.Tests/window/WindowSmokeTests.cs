@@ -10,6 +10,7 @@ public class WindowSmokeTests
 {
     const int Width = 640, Height = 360;
     static readonly Rgba Sky = Rgba.Hex(0x87CEEB), Grass = new(40, 160, 60), Panel = new(20, 40, 120), Ball = new(220, 30, 30);
+    static readonly Rgba Front = new(250, 250, 0), Left = new(200, 0, 200), Right = new(0, 90, 255);
 
     [WindowFact]
     public void Draws_world_and_ui_into_a_screenshot_of_the_window_size()
@@ -41,6 +42,9 @@ public class WindowSmokeTests
             AssertNear(Ball, At(Width / 2, Height / 2), "the sprite at the world's origin in the middle of the screen");
             AssertNear(Grass, At(Width / 2, Height - 10), "ground shape along the bottom");
             AssertNear(Panel, At(16, 45), "UI panel at the top left");
+            AssertNear(Front, At(140, 108), "a later sorting layer over a higher order in an earlier layer");
+            AssertNear(Right, At(374 - 20, 270), "flipped sprite: its right half on the left");
+            AssertNear(Left, At(374 + 20, 270), "flipped sprite: its left half on the right");
             Assert.True(File.Exists(stateFile), "the window placement was remembered");
         }
         finally
@@ -76,6 +80,21 @@ public class WindowSmokeTests
         var puff = SceneObject.Create("Puff");
         puff.Position = new Vector3(-3, 2, 0);
         puff.AddComponent(new ParticleEmitter { Seed = 7, StartColor = new Rgba(255, 255, 255, 230), Gravity = Vector2.Zero, Lifetime = 5 });
+
+        // created first but in a later layer: drawn over the one below despite its high order
+        var front = SceneObject.Create("Front");
+        front.Position = new Vector3(-5, 2, 0);
+        front.AddComponent(new ShapeRenderer { Size = new Vector2(1, 1), Tint = Front, SortingLayer = "Foreground" });
+        var behind = SceneObject.Create("Behind");
+        behind.Position = new Vector3(-5, 2, 0);
+        behind.AddComponent(new ShapeRenderer { Size = new Vector2(1.4f, 1.4f), Tint = Rgba.Black, Order = 100 });
+
+        var halves = new Picture("halves", 8, 4);
+        for (int y = 0; y < 4; y++)
+            for (int x = 0; x < 8; x++) halves.SetPixel(x, y, x < 4 ? Left : Right);
+        var flipped = SceneObject.Create("Flipped");
+        flipped.Position = new Vector3(1.5f, -2.5f, 0);
+        flipped.AddComponent(new SpriteRenderer { Picture = halves, Size = new Vector2(2, 1), FlipX = true });
 
         var canvas = SceneObject.Create("Canvas");
         canvas.AddComponent<Canvas>();
