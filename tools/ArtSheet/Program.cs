@@ -2,7 +2,7 @@ using HarvestSling.Game.Art;
 using HarvestSling.Game.Levels;
 using HarvestSling.Platform.Render;
 
-// Usage: dotnet run --project tools/ArtSheet -- OUT.png [world|blocks|ui]
+// Usage: dotnet run --project tools/ArtSheet -- OUT.png [world|blocks|ui|scenery], or -- FOLDER sounds
 // Lays the pictures of one group out in rows on a checkerboard (to show transparency).
 var output = args.Length > 0 ? args[0] : "artsheet.png";
 var group = args.Length > 1 ? args[1] : "world";
@@ -13,6 +13,7 @@ var rows = group switch
     "scenery" => SceneryRows(),
     _ => WorldRows(),
 };
+if (group == "sounds") { SoundReport.Write(output); return; }
 var sheet = ContactSheet.Lay(rows, 12);
 PictureFile.Save(sheet, output);
 Console.WriteLine($"{output}: {sheet.Width}x{sheet.Height}");
