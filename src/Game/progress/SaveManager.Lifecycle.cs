@@ -77,11 +77,10 @@ public partial class SaveManager
         {
             GamesServices.StartUpConnection();
         }
-#pragma warning disable CA1031 // a failed connection only leaves the player signed out
         catch (Exception)
         {
+            // Dropped without a message: a failed connection only leaves the player signed out.
         }
-#pragma warning restore CA1031
         DataScores.IS_NEW_GAME = false;
         loadGamePreff();
     }

@@ -17,6 +17,7 @@ namespace HarvestSling.Platform.Prefs;
 public sealed class BackgroundFileWriter : IDisposable
 {
     readonly object gate = new();
+    readonly AtomicWriteSteps steps;
     byte[]? waiting;
     bool draining;
     bool disposed;
@@ -25,9 +26,12 @@ public sealed class BackgroundFileWriter : IDisposable
     volatile bool lastWriteFailed;
     string? loggedFailureKind; // only touched by the one draining thread
 
-    public BackgroundFileWriter(string path)
+    public BackgroundFileWriter(string path) : this(path, AtomicWriteSteps.Disk) { }
+
+    internal BackgroundFileWriter(string path, AtomicWriteSteps steps)
     {
         Path = System.IO.Path.GetFullPath(path);
+        this.steps = steps;
     }
 
     public string Path { get; }
@@ -87,7 +91,7 @@ public sealed class BackgroundFileWriter : IDisposable
             }
             try
             {
-                WriteAtomically(Path, content);
+                WriteAtomically(content);
                 Interlocked.Increment(ref completedWrites);
                 lastWriteFailed = false;
                 if (loggedFailureKind != null) Log.Info($"{Path} written again");
@@ -105,23 +109,19 @@ public sealed class BackgroundFileWriter : IDisposable
     }
 
     /// <summary>
-    /// Replaces <paramref name="path"/> with <paramref name="content"/>: temporary file beside it,
-    /// flushed to disk, renamed over the old file, directory flushed. On failure the temporary
-    /// file is removed and the exception raised; the old file is untouched.
+    /// Replaces the file with <paramref name="content"/>: temporary file beside it, flushed to
+    /// disk, renamed over the old file, directory flushed. On failure the temporary file is
+    /// removed and the exception raised; the old file is untouched.
     /// </summary>
-    public static void WriteAtomically(string path, byte[] content)
+    void WriteAtomically(byte[] content)
     {
-        string? directory = System.IO.Path.GetDirectoryName(path);
+        string? directory = System.IO.Path.GetDirectoryName(Path);
         if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-        string temporary = path + ".tmp";
+        string temporary = Path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
+            steps.WriteFlushed(temporary, content);
+            steps.Replace(temporary, Path);
         }
         catch
         {

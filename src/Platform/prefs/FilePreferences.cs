@@ -52,13 +52,17 @@ public sealed class FilePreferences : IPreferences, IDisposable
     /// <summary>Opens (or starts) the store in <paramref name="directory"/>, creating the directory when missing.</summary>
     /// <param name="writeInBackground">Write the file on a background thread (the game's setting); false writes within <see cref="Save"/>.</param>
     public FilePreferences(string directory, string fileName = DefaultFileName, bool writeInBackground = false)
+        : this(directory, fileName, writeInBackground ? AtomicWriteSteps.Disk : null) { }
+
+    /// <summary>A store written in the background through <paramref name="backgroundSteps"/> (tests inject disk faults there), or within <see cref="Save"/> when null.</summary>
+    internal FilePreferences(string directory, string fileName, AtomicWriteSteps? backgroundSteps)
     {
         this.directory = Path.GetFullPath(directory);
         FilePath = Path.Combine(this.directory, fileName);
         json = new Utf8JsonWriter(buffer, writerOptions);
         Load();
-        if (!writeInBackground) return;
-        writer = new BackgroundFileWriter(FilePath);
+        if (backgroundSteps == null) return;
+        writer = new BackgroundFileWriter(FilePath, backgroundSteps);
         AppDomain.CurrentDomain.ProcessExit += FlushOnExit;
     }
 

@@ -67,25 +67,54 @@ public sealed class LifecycleBackgroundSaveTests : IDisposable
         Assert.DoesNotContain(log, l => l.level >= LogLevel.Warning);
     }
 
-    [Fact]
-    public void A_failed_background_write_keeps_the_old_file_is_logged_once_and_is_retried_at_the_next_save()
+    /// <summary>Disk steps that fail, while <see cref="Fault"/> is set, as a full disk, a read-only folder or a refused rename do.</summary>
+    sealed class FaultyDisk : AtomicWriteSteps
     {
-        var store = new FilePreferences(dir, writeInBackground: true);
+        public string? Fault;
+
+        public override void WriteFlushed(string path, byte[] content)
+        {
+            if (Fault == "read-only directory") throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+            if (Fault == "disk full")
+            {
+                File.WriteAllBytes(path, content[..(content.Length / 2)]);
+                throw new IOException("No space left on device", 28);
+            }
+            base.WriteFlushed(path, content);
+        }
+
+        public override void Replace(string from, string to)
+        {
+            if (Fault == "failed rename") throw new IOException("Device or resource busy", 16);
+            base.Replace(from, to);
+        }
+    }
+
+    [Theory]
+    [InlineData("disk full")]
+    [InlineData("read-only directory")]
+    [InlineData("failed rename")]
+    public void A_failed_background_write_keeps_the_old_file_is_logged_once_and_is_retried_at_the_next_save(string fault)
+    {
+        var disk = new FaultyDisk();
+        var store = new FilePreferences(dir, FilePreferences.DefaultFileName, disk);
         store.SetString("Save", "good");
         store.Save();
         store.Flush();
-        Directory.CreateDirectory(PrefsFile + ".tmp"); // the temporary file cannot be made
 
+        disk.Fault = fault;
         for (int i = 0; i < 5; i++)
         {
             store.SetString("Save", "newer " + i);
             store.Save();
             store.Flush();
+            Assert.Equal("good", StoredSave(File.ReadAllBytes(PrefsFile)));
+            Assert.False(File.Exists(PrefsFile + ".tmp"));
         }
-        Assert.Equal("good", StoredSave(File.ReadAllBytes(PrefsFile)));
-        Assert.Single(log, l => l.level == LogLevel.Error);
+        Assert.Single(log, l => l.level >= LogLevel.Warning);
+        Assert.Equal("good", new FilePreferences(dir).GetString("Save")); // what a crash now would bring back
 
-        Directory.Delete(PrefsFile + ".tmp");
+        disk.Fault = null;
         Assert.True(store.Save()); // nothing changed since, but the last content never landed
         store.Dispose();
         Assert.Equal("newer 4", StoredSave(File.ReadAllBytes(PrefsFile)));

@@ -1,0 +1,21 @@
+namespace HarvestSling.Platform.Prefs;
+
+/// <summary>
+/// The disk operations of one atomic replace, in a class of their own so that tests can make
+/// them fail the way a full disk, a read-only folder or a refused rename does.
+/// </summary>
+internal class AtomicWriteSteps
+{
+    public static readonly AtomicWriteSteps Disk = new();
+
+    /// <summary>Creates (or truncates) <paramref name="path"/>, writes <paramref name="content"/> and flushes it to the disk.</summary>
+    public virtual void WriteFlushed(string path, byte[] content)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(content);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Renames <paramref name="from"/> over <paramref name="to"/> in one step.</summary>
+    public virtual void Replace(string from, string to) => File.Move(from, to, overwrite: true);
+}
