@@ -16,6 +16,12 @@ public static class BuildList
     {
         scenes.Clear();
         Add(scenes, StartScene.Name, StartScene.Build);
+        for (int level = 1; level <= LevelManager.LevelCount; level++)
+        {
+            int n = level;
+            Add(scenes, LevelScene.SceneName(n), () => LevelScene.Build(n));
+        }
+        Add(scenes, ShowcaseName, ShowcaseScene.Build);
     }
 
     /// <summary>Adds a scene whose builder is preceded by the start-up services.</summary>

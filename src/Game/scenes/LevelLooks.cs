@@ -22,17 +22,14 @@ internal static class LevelLooks
 
     public static void Sky(SceneObject o, MapTheme theme, Vector2 size) => Sprite(o, Sprites.Sky(theme), size, "Background");
 
-    /// <summary>Hills repeated along the horizon, their feet at the ground's top.</summary>
+    /// <summary>The hills along the horizon, their feet at the ground's top, stretched over the whole field in one piece.</summary>
     public static void Hills(SceneObject parent, MapTheme theme, float groundTop, float left, float right)
     {
         var picture = Sprites.Hills(theme);
         var size = Sprites.WorldSize(picture);
-        for (float x = left; x < right + size.X / 2; x += size.X - 0.05f)
-        {
-            var tile = SceneObject.Create("Hills", parent);
-            tile.Position = new Vector3(x, groundTop + size.Y / 2 - 0.3f, 0);
-            Sprite(tile, picture, size, "Background", 1);
-        }
+        var hills = SceneObject.Create("Hills", parent);
+        hills.Position = new Vector3((left + right) / 2, groundTop + size.Y / 2 - 0.3f, 0);
+        Sprite(hills, picture, new Vector2(right - left, size.Y), "Background", 1);
     }
 
     /// <summary>The ground strip repeated along the field, with plain soil below it.</summary>

@@ -65,18 +65,18 @@ public static partial class LevelScene
         player.audioOn = Icons.Get(IconKind.SoundOn);
         player.audioOff = Icons.Get(IconKind.SoundOff);
 
-        player.countSkillGround = SkillButton(layer, "BtnSkillGround", IconKind.Quake, 2);
+        player.countSkillGround = SkillButton(layer, "BtnSkillGround", IconKind.Quake, 0);
         player.countSkillIce = SkillButton(layer, "BtnSkillIce", IconKind.IceSkill, 1);
-        player.countSkillBirdCage = SkillButton(layer, "BtnSkillBirdCage", IconKind.CageSkill, 0);
+        player.countSkillBirdCage = SkillButton(layer, "BtnSkillBirdCage", IconKind.CageSkill, 2);
     }
 
     /// <summary>A skill button (its action comes with the skills) and the stock count on its corner.</summary>
     static Text SkillButton(SceneObject layer, string name, IconKind icon, int slot)
     {
-        var button = Button(layer, name, "", BottomRight, new Vector2(150, 150), new Vector2(-36 - slot * 176, 36), ButtonStyle.Green, null, icon: icon);
-        var badge = Rect(button.Owner, "Stock", TopRight, new Vector2(66, 66), new Vector2(12, 12));
+        var button = Button(layer, name, "", TopLeft, new Vector2(120, 120), new Vector2(28, -170 - slot * 145), ButtonStyle.Green, null, icon: icon);
+        var badge = Rect(button.Owner, "Stock", new Vector2(1, 0), new Vector2(56, 56), new Vector2(10, -10));
         badge.AddComponent(new Image { Picture = UiArt.RoundButton(ButtonStyle.Red), RaycastTarget = false });
-        return Caption(badge, "0", 38);
+        return Caption(badge, "0", 32);
     }
 
     static void BuildPauseDialog(SceneObject canvas, PlayerScript player)

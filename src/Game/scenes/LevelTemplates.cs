@@ -11,8 +11,8 @@ internal sealed class LevelTemplates
     /// <summary>Radius of every vegetable's circle collider, in world units.</summary>
     public const float VegetableRadius = 0.25f;
     /// <summary>Gap between the waiting vegetables, left of the launch point.</summary>
-    const float QueueSpacing = 0.6f;
-    const float QueueStart = -6.6f;
+    const float QueueSpacing = 0.52f;
+    const float QueueStart = -6.55f;
 
     public LevelTemplates(LevelLayout layout)
     {

@@ -27,7 +27,7 @@ public class CrowTests
 
     [Theory]
     [InlineData(-2f, -2.5f)]          // onto the ground
-    [InlineData(-6.6f, -2.2f)]        // onto the first waiting vegetable
+    [InlineData(-6.55f, -2.2f)]       // onto the first waiting vegetable
     public void A_crow_falling_onto_the_ground_or_a_waiting_vegetable_dies_and_counts(float x, float y)
     {
         using var run = new LevelRun();
