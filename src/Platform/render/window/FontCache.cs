@@ -11,7 +11,7 @@ namespace HarvestSling.Platform.Render.Window;
 /// </summary>
 sealed unsafe class FontCache : IDisposable
 {
-    static readonly int[] sizes = [14, 18, 24, 32, 40, 48, 64, 80, 96, 128];
+    static readonly int[] sizes = [14, 18, 24, 32, 40, 48, 64, 80, 96, 128, 160];
     static readonly int[] codepoints = BuildCodepoints();
 
     readonly string?[] files = new string?[2];

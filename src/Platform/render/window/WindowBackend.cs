@@ -34,6 +34,8 @@ public sealed class WindowBackend : IBackend
     readonly List<UiDrawCommand> toastSteps = new();
     readonly StringBuilder toastText = new();
     DesktopRect windowed;
+    // Fullscreen is remembered when the player switches it with F11; --fullscreen is for one run.
+    bool rememberFullscreen;
     double lastBegin = -1;
     double toastUntil;
     bool screenshotAsked;
@@ -66,12 +68,13 @@ public sealed class WindowBackend : IBackend
         Raylib.SetWindowSize(windowed.Width, windowed.Height);
         Raylib.SetWindowPosition(windowed.X, windowed.Y);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        if (options.Fullscreen || saved?.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
+        rememberFullscreen = saved?.Fullscreen == true;
+        if (options.Fullscreen || rememberFullscreen) Raylib.ToggleBorderlessWindowed();
 
         world = new WorldDrawer(textures);
         ui = new UiDrawer(textures, fonts);
         audio = new RaylibAudio();
-        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at {windowed.X},{windowed.Y}{(Fullscreen ? ", borderless fullscreen" : "")}");
+        Log.Info($"Window {windowed.Width}x{windowed.Height} at {windowed.X},{windowed.Y}{(Fullscreen ? $", borderless fullscreen {Width}x{Height}" : "")}");
     }
 
     public bool Headless => false;
@@ -211,6 +214,7 @@ public sealed class WindowBackend : IBackend
     void ToggleFullscreen()
     {
         Raylib.ToggleBorderlessWindowed();
+        rememberFullscreen = Fullscreen;
         Log.Info(Fullscreen ? "Borderless fullscreen" : "Windowed");
     }
 
@@ -252,7 +256,7 @@ public sealed class WindowBackend : IBackend
         if (disposed) return;
         disposed = true;
         if (options.StateFile != null)
-            WindowStateFile.Save(options.StateFile, new WindowState(windowed.X, windowed.Y, windowed.Width, windowed.Height, Fullscreen));
+            WindowStateFile.Save(options.StateFile, new WindowState(windowed.X, windowed.Y, windowed.Width, windowed.Height, rememberFullscreen));
         audio.Dispose();
         if (lastFrame is { } image) Raylib.UnloadImage(image);
         lastFrame = null;

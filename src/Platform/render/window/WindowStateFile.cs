@@ -6,6 +6,7 @@ namespace HarvestSling.Platform.Render.Window;
 /// <summary>The window's placement as remembered between runs.</summary>
 public sealed record WindowState(int X, int Y, int Width, int Height, bool Fullscreen)
 {
+    [JsonIgnore]
     public DesktopRect Rect => new(X, Y, Width, Height);
 }
 
