@@ -60,6 +60,7 @@ public static class GameLauncher
                 using var quitOnSignal = new QuitOnSignal(rt);
                 int frames = Host.Run(rt, backend, options.Frames);
                 Preferences.Save();
+                Preferences.Flush(); // the last save is on disk before the process ends
                 Log.Info($"HarvestSling ends after {frames} frames");
                 if (options.Screenshot != null && backend is WindowBackend window)
                 {
@@ -103,7 +104,7 @@ public static class GameLauncher
     /// <summary>The local stand-ins of the outside services, kept in the data directory.</summary>
     static LocalServices InstallServices(string dir, DeploymentSettings settings)
     {
-        Preferences.Current = new FilePreferences(dir);
+        Preferences.Current = new FilePreferences(dir, writeInBackground: true);
         CrashReporting.Service = new LocalCrashReporting(Path.Combine(dir, CrashFolder));
         var games = new LocalGamesService(new LocalGamesOptions { LeaderboardFile = Path.Combine(dir, LeaderboardFile) });
         GamesService.Current = games;
