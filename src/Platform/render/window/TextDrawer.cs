@@ -40,9 +40,11 @@ sealed class TextDrawer(FontCache fonts)
             // most about a pixel apart (so the rim stays round), and a ring at half the radius for
             // thick outlines, so thin strokes leave no gaps inside it.
             float thickness = MathF.Max(1f, step.FontSize * 0.06f);
-            var colour = Gpu.ToColor(step.Outline);
             int copies = Math.Clamp((int)MathF.Ceiling(MathF.Tau * thickness / 1.5f), 8, 32);
-            for (int ring = thickness > 3f ? 0 : 1; ring < 2; ring++)
+            int firstRing = thickness > 3f ? 0 : 1;
+            int stamps = copies + (firstRing == 0 ? Math.Max(8, copies / 2) : 0);
+            var colour = OutlineStampColour(step.Outline, stamps);
+            for (int ring = firstRing; ring < 2; ring++)
             {
                 float radius = ring == 0 ? thickness * 0.5f : thickness;
                 int n = ring == 0 ? Math.Max(8, copies / 2) : copies;
@@ -78,6 +80,18 @@ sealed class TextDrawer(FontCache fonts)
                 pen.X += font.Advance(c) * scale;
             }
         }
+    }
+
+    /// <summary>
+    /// The colour of one stamp: opaque for an opaque outline; for a translucent one (a fading
+    /// dialog) each stamp gets the alpha that, with all stamps on top of one another, adds up to
+    /// the outline's own, instead of piling up to nearly opaque.
+    /// </summary>
+    internal static Color OutlineStampColour(Rgba outline, int stamps)
+    {
+        if (outline.A == 255 || stamps <= 1) return Gpu.ToColor(outline);
+        float alpha = 1f - MathF.Pow(1f - outline.A / 255f, 1f / stamps);
+        return new Color(outline.R, outline.G, outline.B, (byte)Math.Clamp(MathF.Ceiling(alpha * 255f), 1f, 255f));
     }
 
     static int Horizontal(UiTextAlign a) => (int)a % 3;
