@@ -21,6 +21,7 @@ public sealed class CrowHelper : Behaviour
     public SoundSource? audioSource;
     public Body? rb;
     StringBuilder builder = new();
+    CircleCollider? circle;
 
     protected override void OnStart()
     {
@@ -32,11 +33,13 @@ public sealed class CrowHelper : Behaviour
         builder = new StringBuilder(8);
         rb = GetComponent<Body>();
         if (rb != null) rb.Simulated = false;
+        circle = GetComponent<CircleCollider>();
     }
 
     protected override void OnUpdate()
     {
-        if (PlayerScript.isVegetableFly && rb != null) rb.Simulated = true;
+        // A crow whose collider is off (shut in a cage) stays held: without it, it would fall through everything.
+        if (PlayerScript.isVegetableFly && rb != null && circle is not { Enabled: false }) rb.Simulated = true;
     }
 
     protected override void OnCollisionBegin(Collision collision)

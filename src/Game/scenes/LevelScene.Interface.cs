@@ -65,15 +65,15 @@ public static partial class LevelScene
         player.audioOn = Icons.Get(IconKind.SoundOn);
         player.audioOff = Icons.Get(IconKind.SoundOff);
 
-        player.countSkillGround = SkillButton(layer, "BtnSkillGround", IconKind.Quake, 0);
-        player.countSkillIce = SkillButton(layer, "BtnSkillIce", IconKind.IceSkill, 1);
-        player.countSkillBirdCage = SkillButton(layer, "BtnSkillBirdCage", IconKind.CageSkill, 2);
+        player.countSkillGround = SkillButton(layer, "BtnSkillGround", IconKind.Quake, 0, player.usingSkillGround);
+        player.countSkillIce = SkillButton(layer, "BtnSkillIce", IconKind.IceSkill, 1, player.usingSkillIce);
+        player.countSkillBirdCage = SkillButton(layer, "BtnSkillBirdCage", IconKind.CageSkill, 2, player.usingSkillBirdCage);
     }
 
-    /// <summary>A skill button (its action comes with the skills) and the stock count on its corner.</summary>
-    static Text SkillButton(SceneObject layer, string name, IconKind icon, int slot)
+    /// <summary>A skill button and the stock count on its corner.</summary>
+    static Text SkillButton(SceneObject layer, string name, IconKind icon, int slot, Action use)
     {
-        var button = Button(layer, name, "", TopLeft, new Vector2(120, 120), new Vector2(28, -170 - slot * 145), ButtonStyle.Green, null, icon: icon);
+        var button = Button(layer, name, "", TopLeft, new Vector2(120, 120), new Vector2(28, -170 - slot * 145), ButtonStyle.Green, use, icon: icon);
         var badge = Rect(button.Owner, "Stock", new Vector2(1, 0), new Vector2(56, 56), new Vector2(10, -10));
         badge.AddComponent(new Image { Picture = UiArt.RoundButton(ButtonStyle.Red), RaycastTarget = false });
         return Caption(badge, "0", 32);
@@ -132,21 +132,15 @@ public static partial class LevelScene
         player.dialogLoseTwo = dialog;
     }
 
-    /// <summary>The in-level shop: a gold tab and an item tab with their tab buttons; its goods come with the shop.</summary>
+    /// <summary>The in-level shop, the same dialog as the menu's, with its manager on a never-hidden object.</summary>
     static void BuildShopDialog(SceneObject canvas, PlayerScript player)
     {
-        var dialog = Dialog(canvas, "DialogShop", "SHOP", new Vector2(1100, 740));
-        var panel = Panel(dialog);
-        player.btnGolds = Button(panel, "BtnGolds", "GOLD", TopLeft, new Vector2(280, 100), new Vector2(70, -120), ButtonStyle.Orange, null, fontSize: 40);
-        player.btnItems = Button(panel, "BtnItems", "ITEMS", TopLeft, new Vector2(280, 100), new Vector2(370, -120), ButtonStyle.Orange, null, fontSize: 40);
-        player.btnGolds.Interactable = false;
-        player.tabGolds = Rect(panel, "TabGolds", Centre, new Vector2(960, 400), new Vector2(0, -90));
-        Picture(player.tabGolds, UiArt.Panel);
-        player.tabItems = Rect(panel, "TabItems", Centre, new Vector2(960, 400), new Vector2(0, -90));
-        Picture(player.tabItems, UiArt.Panel);
-        player.tabItems.SetActive(false);
-        Button(panel, "BtnClose", "", TopRight, new Vector2(100, 100), new Vector2(10, 10), ButtonStyle.Red, () => dialog.SetActive(false), icon: IconKind.Close);
-        player.dialogShop = dialog;
+        var shop = ShopDialog.Build(canvas);
+        player.dialogShop = shop.dialogShop;
+        player.tabGolds = shop.tabGolds;
+        player.tabItems = shop.tabItems;
+        player.btnGolds = shop.btnGolds;
+        player.btnItems = shop.btnItems;
     }
 
     /// <summary>A gold amount with its coin; the returned object carries the text.</summary>

@@ -18,8 +18,10 @@ public static partial class LevelScene
     {
         var theme = LevelLooks.Theme(level);
         BuildCamera(layout);
-        player.Background = BuildBackground(layout, theme);
-        player.PlayArea = BuildPlayArea(layout, theme);
+        var background = BuildBackground(layout, theme);
+        var playArea = BuildPlayArea(layout, theme);
+        QuakeClips.AddTo(background.RequireComponent<Animator>(), playArea.RequireComponent<Animator>());
+        (player.Background, player.PlayArea) = (background, playArea);
         BuildGround(layout);
 
         player.trajectoryDot = templates.TrajectoryDot;
@@ -50,13 +52,14 @@ public static partial class LevelScene
 
         if (layout.Cage is { } cage)
         {
-            player.cage = BuildCage(cage);
+            // Shut in: the cage's crow takes no contacts (and so stays held) until its cage is broken open.
             var crow = BuildCrow("Crow in cage", cage.Center, templates);
-            // Shut in: the cage's crow neither moves nor takes contacts until its cage is broken open.
             crow.RequireComponent<CircleCollider>().Enabled = false;
-            crow.RequireComponent<Body>().Constraints = BodyConstraints.FreezeAll;
             player.crowInCage = crow;
+            player.cage = BuildCage(cage, crow, templates);
         }
+        player.iceShatterPrefab = SkillEffects.IceShatter;
+        player.cageBreakPrefab = SkillEffects.CageExplosion;
     }
 
     static void BuildCamera(LevelLayout layout)
@@ -163,12 +166,15 @@ public static partial class LevelScene
         return o;
     }
 
-    static SceneObject BuildCage(CageLayout cage)
+    static SceneObject BuildCage(CageLayout cage, SceneObject crow, LevelTemplates templates)
     {
         var o = SceneObject.Create("Cage");
         o.Position = new Vector3(cage.Center, 0);
         o.AddComponent(new Body { Type = BodyType.Static });
         o.AddComponent(new BoxCollider { Size = new Vector2(cage.Size) });
+        var helper = o.AddComponent<CageHelper>();
+        helper.explosionPrefab = templates.Explosion;
+        helper.crowInCage = crow;
         LevelLooks.Cage(o, cage.Size);
         return o;
     }
