@@ -34,8 +34,10 @@ static class FontLocator
             psi.ArgumentList.Add(pattern);
             using var p = Process.Start(psi);
             if (p == null) return null;
-            string path = p.StandardOutput.ReadToEnd().Trim();
+            var output = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync(); // drained so a chatty fontconfig cannot block
             if (!p.WaitForExit(5000)) { p.Kill(); return null; }
+            string path = output.Result.Trim();
             return p.ExitCode == 0 && IsScalableFont(path) && File.Exists(path) ? path : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
