@@ -1,0 +1,115 @@
+using System.Collections;
+using HarvestSling.Platform;
+using HarvestSling.Platform.Ui;
+
+namespace HarvestSling.Game;
+
+/// <summary>
+/// The loading overlay, kept across scene loads (a copy built by a later load removes itself).
+/// A load started by the menu (<see cref="ShowForLoad"/>) or by a level controller (its
+/// <see cref="PlayerScript.isLevelLoading"/> flag) makes the overlay opaque in the same frame,
+/// by canvas-group alpha only: its object is never hidden, which would end the routine. The
+/// overlay shows the load's progress, and once the new scene has run its first frame it fades
+/// out. It only watches loads and never holds one back.
+/// </summary>
+public class ScreenLoading : Behaviour
+{
+    /// <summary>Scene-object name of the overlay.</summary>
+    public const string ObjectName = "ScreenLoading";
+    /// <summary>Seconds (unscaled) the overlay takes to fade out.</summary>
+    public const float FadeOutSeconds = 0.3f;
+    /// <summary>Frames after a request in which the load must have happened; a refused load does not leave the overlay up.</summary>
+    const int FramesToLoad = 2;
+
+    public CanvasGroup? canvasGroup;
+    public Text? percentLoaded;
+    public Image? loadingImage;
+    public SceneObject? loading;
+    public PlayerScript? playerScript;
+
+    // A plain object of the current scene: when it is gone, a scene load has been carried out.
+    SceneObject? sceneMarker;
+    bool waitingForLoad;
+    int requestFrame;
+    bool fading;
+
+    /// <summary>The overlay kept alive in this run, if any.</summary>
+    public static ScreenLoading? Live => Engine.Find(ObjectName)?.GetComponent<ScreenLoading>();
+
+    /// <summary>Shows the live overlay at once for a scene load that is being requested now.</summary>
+    public static void ShowForLoad() => Live?.Show();
+
+    protected override void OnStart()
+    {
+        foreach (var other in Engine.FindAll<ScreenLoading>())
+            if (other != this && other.Owner.SurvivesSceneLoad)
+            {
+                Engine.Remove(Owner);
+                return;
+            }
+        Owner.KeepAcrossSceneLoads();
+        MarkScene();
+        StartRoutine(Progress());
+        Log.Info("ScreenLoading: progress routine started");
+    }
+
+    /// <summary>Makes the overlay opaque and shows the load at 0 %.</summary>
+    public void Show()
+    {
+        if (canvasGroup != null) canvasGroup.Alpha = 1f;
+        fading = false;
+        waitingForLoad = true;
+        requestFrame = Time.frameCount;
+        UpdatePercent(0f);
+    }
+
+    IEnumerator Progress()
+    {
+        while (true)
+        {
+            if (playerScript is { Exists: true, isLevelLoading: true } && !waitingForLoad) Show();
+
+            if (sceneMarker is not { Exists: true })
+            {
+                // The new scene has been built and has just run its first frame.
+                MarkScene();
+                if (waitingForLoad) UpdatePercent(1f);
+                waitingForLoad = false;
+                if (canvasGroup is { Alpha: > 0f }) fading = true;
+            }
+            else if (waitingForLoad && Time.frameCount - requestFrame > FramesToLoad)
+            {
+                // The load was refused: nothing will replace this scene, and the controller may try again.
+                waitingForLoad = false;
+                fading = true;
+                if (playerScript != null) playerScript.isLevelLoading = false;
+            }
+            else if (fading && canvasGroup != null)
+            {
+                canvasGroup.Alpha -= Time.unscaledDeltaTime / FadeOutSeconds;
+                if (canvasGroup.Alpha <= 0f)
+                {
+                    fading = false;
+                    if (playerScript != null) playerScript.isLevelLoading = false;
+                    Log.Info("ScreenLoading: overlay switched off");
+                }
+            }
+            yield return null;
+        }
+    }
+
+    void MarkScene()
+    {
+        sceneMarker = SceneObject.Create("LoadingSceneMarker");
+        var players = Engine.FindAll<PlayerScript>();
+        playerScript = players.Count > 0 ? players[0] : null;
+    }
+
+    void UpdatePercent(float progress)
+    {
+        float p = Math.Clamp(progress, 0f, 1f);
+        if (loadingImage != null) loadingImage.FillAmount = p;
+        percentLoaded?.SetNumber((int)Math.Round(p * 100f, MidpointRounding.ToEven), suffix: "%");
+        Log.Info("Update Percent");
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using HarvestSling.Game.Art;
+using HarvestSling.Game.Shop;
+using HarvestSling.Platform;
+using HarvestSling.Platform.Input;
+using HarvestSling.Platform.Render;
+using HarvestSling.Platform.Ui;
+
+namespace HarvestSling.Game.Scenes;
+
+/// <summary>
+/// Scene 0, "StartScene": the main menu. A meadow behind the title; the gold and star totals at
+/// the top left; shop, audio and quit at the top right; the level map in the middle; the play
+/// button (highest open level) at the bottom; the save manager with the leaderboard and sign-out
+/// buttons at the bottom left; the bottom right is kept free for the controls added later
+/// (<see cref="ExtraControlsName"/>). The level map, the snap and the save manager sit on objects
+/// that are never hidden.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = "StartScene";
+    /// <summary>The empty row at the bottom right where later menu controls go.</summary>
+    public const string ExtraControlsName = "ExtraControls";
+
+    public static void Build()
+    {
+        BuildWorld();
+        var menu = SceneObject.Create(nameof(MainMenu)).AddComponent<MainMenu>();
+        SaveManager.AddToScene(gamesButtons: true);
+
+        var canvas = SceneObject.Create("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasFit>();
+        LevelUi.Label(canvas, "Title", "HarvestSling", LevelUi.Top, new Vector2(1300, 190), new Vector2(0, -40), 132, colour: null);
+
+        var map = LevelMap.Build(canvas, menu.OpenLevel);
+        map.goldCount = Counter(canvas, "GoldCount", IconKind.Gold, new Vector2(40, -40));
+        map.starsCount = Counter(canvas, "StarsCount", IconKind.Star, new Vector2(40, -170));
+
+        var play = LevelUi.Button(canvas, "BtnPlay", "PLAY", LevelUi.Bottom, new Vector2(440, 150), new Vector2(0, 60),
+            ButtonStyle.Green, menu.Play, GameKey.Enter, 64, IconKind.Play);
+        play.Owner.Name = "BtnPlay";
+
+        menu.buttonManager = ShopDialog.Build(canvas);
+        LevelUi.Button(canvas, "BtnShop", "", LevelUi.TopRight, new Vector2(130, 130), new Vector2(-360, -40),
+            ButtonStyle.Orange, menu.buttonManager.openShop, icon: IconKind.Shop);
+        var audio = LevelUi.Button(canvas, "BtnAudio", "", LevelUi.TopRight, new Vector2(130, 130), new Vector2(-200, -40),
+            ButtonStyle.Blue, menu.switchAudio, icon: IconKind.SoundOn);
+        menu.btnAudioImage = audio.Owner.FindChild("Icon")?.GetComponent<Image>();
+        menu.audioOn = Icons.Get(IconKind.SoundOn);
+        menu.audioOff = Icons.Get(IconKind.SoundOff);
+        LevelUi.Button(canvas, "BtnQuit", "", LevelUi.TopRight, new Vector2(130, 130), new Vector2(-40, -40),
+            ButtonStyle.Red, menu.quit, icon: IconKind.Quit);
+
+        var extra = LevelUi.Rect(canvas, ExtraControlsName, LevelUi.BottomRight, new Vector2(560, 150), new Vector2(-40, 60));
+        extra.AddComponent(new LayoutRow { Spacing = 20 });
+
+        LoadingOverlay.AddToScene();
+    }
+
+    static void BuildWorld()
+    {
+        var cameraObject = SceneObject.Create("Main Camera");
+        cameraObject.Tag = "MainCamera";
+        cameraObject.LocalPosition = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent(new Camera { OrthographicSize = 5, Background = Palette.SkyMiddle });
+        CameraConstantWidth.AddTo(camera);
+
+        // Drawn well past the reference view so that tall and wide windows see scenery everywhere.
+        Sprite("Sky", Sprites.Sky(MapTheme.Meadow), new Vector3(0, 2, 0), new Vector2(48, 30), "Background", 0);
+        Sprite("Hills", Sprites.Hills(MapTheme.Meadow), new Vector3(0, -2.6f, 0), new Vector2(40, 10), "Background", 1);
+        Sprite("Ground", Sprites.Ground(MapTheme.Meadow), new Vector3(0, -4.6f, 0), new Vector2(40, 2), "Scenery", 1);
+        var soil = SceneObject.Create("Soil");
+        soil.LocalPosition = new Vector3(0, -15.5f, 0);
+        soil.AddComponent(new ShapeRenderer { Shape = ShapeKind.Rectangle, Size = new Vector2(48, 20), Tint = Palette.Soil, SortingLayer = "Scenery" });
+    }
+
+    static void Sprite(string name, Picture picture, Vector3 position, Vector2 size, string layer, int order)
+    {
+        var o = SceneObject.Create(name);
+        o.LocalPosition = position;
+        o.AddComponent(new SpriteRenderer { Picture = picture, Size = size, SortingLayer = layer, Order = order });
+    }
+
+    /// <summary>A total at the top left: a panel with an icon and the number text, which the level map writes.</summary>
+    static SceneObject Counter(SceneObject canvas, string name, IconKind icon, Vector2 offset)
+    {
+        var panel = LevelUi.Rect(canvas, name + "Panel", LevelUi.TopLeft, new Vector2(330, 110), offset);
+        LevelUi.Picture(panel, UiArt.Panel);
+        LevelUi.Picture(LevelUi.Rect(panel, "Icon", new Vector2(0, 0.5f), new Vector2(84, 84), new Vector2(16, 0)), Icons.Get(icon));
+        var text = LevelUi.Label(panel, name, "0", new Vector2(1, 0.5f), new Vector2(210, 90), new Vector2(-20, 0), 56,
+            UiTextAlign.MiddleRight, Palette.Ink, bold: true);
+        return text.Owner;
+    }
+}
