@@ -39,7 +39,8 @@ sealed unsafe class FontCache : IDisposable
             Log.Warning($"Font {file} did not load at {size} px; using the built-in font");
             files[bold ? 1 : 0] = null;
         }
-        return builtIn ??= new SizedFont(Raylib.GetFontDefault());
+        // The built-in font's glyphs carry no advance of their own: a pixel between letters, as raylib spaces them.
+        return builtIn ??= new SizedFont(Raylib.GetFontDefault(), letterGap: 1f);
     }
 
     string? FileFor(bool bold)
@@ -77,9 +78,12 @@ sealed unsafe class SizedFont
     readonly Dictionary<int, int> glyphIndex = new();
     readonly int fallback;
 
-    public SizedFont(Font font)
+    readonly float letterGap;
+
+    public SizedFont(Font font, float letterGap = 0f)
     {
         Font = font;
+        this.letterGap = letterGap;
         for (int i = 0; i < font.GlyphCount; i++) glyphIndex.TryAdd(font.Glyphs[i].Value, i);
         fallback = glyphIndex.TryGetValue('?', out int q) ? q : 0;
         AdvanceAtBaseSize = Advance;
@@ -99,6 +103,6 @@ sealed unsafe class SizedFont
     {
         int i = glyphIndex.TryGetValue(c, out int g) ? g : fallback;
         var glyph = Font.Glyphs[i];
-        return glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[i].Width;
+        return (glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[i].Width) + letterGap;
     }
 }
