@@ -10,8 +10,6 @@ namespace HarvestSling.Platform.Render.Window;
 /// </summary>
 sealed class UiDrawer(TextureCache textures, FontCache fonts)
 {
-    const float ReferenceWidth = 1920f, ReferenceHeight = 1080f;
-
     readonly TextDrawer text = new(fonts);
     readonly List<UiVertex> triangles = new();
     readonly Stack<RectF> clips = new();
@@ -43,10 +41,6 @@ sealed class UiDrawer(TextureCache textures, FontCache fonts)
         }
         if (clips.Count > 0) { clips.Clear(); Raylib.EndScissorMode(); }
     }
-
-    /// <summary>Screen pixels per canvas unit: the canvas matches width and height half and half.</summary>
-    public static float CanvasScale(int screenWidth, int screenHeight) =>
-        screenWidth > 0 && screenHeight > 0 ? MathF.Sqrt(screenWidth / ReferenceWidth * (screenHeight / ReferenceHeight)) : 1f;
 
     static void DrawRect(in UiDrawCommand step)
     {

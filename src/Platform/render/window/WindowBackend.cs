@@ -202,8 +202,7 @@ public sealed class WindowBackend : IBackend
     void DrawToast()
     {
         if (Clock() >= toastUntil) return;
-        float scale = UiDrawer.CanvasScale(Width, Height);
-        float size = MathF.Max(14f, 26f * scale), pad = size * 0.6f;
+        float size = MathF.Max(14f, Height / 40f), pad = size * 0.6f;
         var box = new RectF(pad, Height - pad - size * 2.2f, Width - pad * 2, size * 2.2f);
         toastSteps.Clear();
         toastSteps.Add(new UiDrawCommand(UiDrawKind.Rect, box, new Rgba(0, 0, 0, 170)) { CornerRadius = size * 0.5f });
