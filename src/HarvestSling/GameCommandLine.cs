@@ -131,11 +131,12 @@ public static class GameCommandLine
         return named >= 0 ? named : null;
     }
 
+    /// <summary>A few names of the build list for messages: the first two and the last.</summary>
     static string SceneNames(SceneList scenes)
     {
         var names = new List<string>();
-        for (int i = 0; i < scenes.Count; i++)
-            if (!int.TryParse(scenes[i].Name, out _) && names.Count < 4) names.Add(scenes[i].Name);
+        for (int i = 0; i < Math.Min(2, scenes.Count); i++) names.Add(scenes[i].Name);
+        if (scenes.Count > 2) names.Add(scenes[scenes.Count - 1].Name);
         return string.Join(", ", names);
     }
 
