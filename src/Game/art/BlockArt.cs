@@ -234,17 +234,18 @@ internal static class BlockArt
         for (int i = 0; i < count; i++)
         {
             // start on an edge and wander inwards, then branch once
-            float t = random.Next();
+            // spread the starts along the block so the cracks cover it rather than bunch up
+            float t = (i + random.Range(0.2f, 0.8f)) / count;
             Vector2 start, dir;
             if (w >= h) { start = new(x + w * (0.12f + 0.76f * t), i % 2 == 0 ? y : y + h); dir = new(random.Range(-0.5f, 0.5f), i % 2 == 0 ? 1 : -1); }
             else { start = new(i % 2 == 0 ? x : x + w, y + h * (0.12f + 0.76f * t)); dir = new(i % 2 == 0 ? 1 : -1, random.Range(-0.5f, 0.5f)); }
             float length = (stage == 1 ? 0.65f : 0.95f) * s + (w == h ? 0 : random.Range(0, 0.25f) * MathF.Min(reach, 3 * s));
             var line = Walk(start, Vector2.Normalize(dir), length, MathF.Max(5, s * 0.14f), ref random);
-            DrawCrack(p, line, dark, light, stage == 1 ? 2.6f : 3.2f);
+            DrawCrack(p, line, dark, light, stage == 1 ? 3.4f : 4.2f);
             if (line.Count > 3)
             {
                 var fork = Walk(line[line.Count / 2], Vector2.Normalize(dir + new Vector2(dir.Y, -dir.X) * (random.Next() < 0.5f ? 0.9f : -0.9f)), length * 0.45f, MathF.Max(4, s * 0.12f), ref random);
-                DrawCrack(p, fork, dark, light, 2.0f);
+                DrawCrack(p, fork, dark, light, 2.8f);
             }
         }
     }

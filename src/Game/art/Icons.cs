@@ -84,11 +84,12 @@ public static class Icons
                 p.Fill(new PainterPath().AddStar(50, 53, 44, 21, 5, 0.28f), c);
                 break;
             case IconKind.Quake:
-                // a ground line split by a jagged crack, with shake marks above
-                p.FillRoundRect(8, 70, 84, 12, 5, c);
-                p.Polyline([new(50, 14), new(40, 34), new(56, 44), new(42, 66)], 9, c);
-                p.Arc(50, 40, 34, 200, 40, 6, c);
-                p.Arc(50, 40, 34, -60, 40, 6, c);
+                // the ground split by a jagged crack, with shake lines either side
+                p.Fill(new PainterPath().MoveTo(6, 62).LineTo(44, 62).LineTo(36, 74).LineTo(48, 86).LineTo(6, 86).Close(), c);
+                p.Fill(new PainterPath().MoveTo(94, 62).LineTo(56, 62).LineTo(64, 72).LineTo(54, 86).LineTo(94, 86).Close(), c);
+                p.Polyline([new(50, 8), new(38, 28), new(56, 36), new(44, 54)], 8, c);
+                p.Polyline([new(14, 22), new(22, 32), new(14, 42), new(22, 52)], 6, c);
+                p.Polyline([new(86, 22), new(78, 32), new(86, 42), new(78, 52)], 6, c);
                 break;
             case IconKind.IceSkill:
                 for (int i = 0; i < 3; i++)

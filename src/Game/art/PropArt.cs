@@ -16,11 +16,10 @@ internal static class PropArt
         var trunk = new PainterPath().MoveTo(0.5f, 1.96f).LineTo(0.5f, 1.05f);
         var left = new PainterPath().MoveTo(0.5f, 1.1f).QuadTo(0.5f, 0.75f, ForkTipLeft.X, ForkTipLeft.Y);
         var right = new PainterPath().MoveTo(0.5f, 1.1f).QuadTo(0.5f, 0.75f, ForkTipRight.X, ForkTipRight.Y);
-        foreach (var (path, width) in new[] { (trunk, 0.2f), (left, 0.14f), (right, 0.14f) })
-        {
-            p.Stroke(path, width + 0.05f, Palette.Shade(dark, -0.25f));
-            p.Stroke(path, width, Paint.Linear(0.3f, 0, 0.7f, 0, Palette.WoodLight, Palette.Wood));
-        }
+        // all outlines first, then all fills, so the fork shows no seam where the branches meet
+        var parts = new[] { (trunk, 0.2f), (left, 0.14f), (right, 0.14f) };
+        foreach (var (path, width) in parts) p.Stroke(path, width + 0.05f, Palette.Shade(dark, -0.25f));
+        foreach (var (path, width) in parts) p.Stroke(path, width, Paint.Linear(0.3f, 0, 0.7f, 0, Palette.WoodLight, Palette.Wood));
         p.Stroke(new PainterPath().MoveTo(0.45f, 1.9f).LineTo(0.45f, 1.15f), 0.025f, Palette.Shade(Palette.WoodLight, 0.4f).WithAlpha(0.8f));
         p.Stroke(new PainterPath().MoveTo(0.55f, 1.8f).LineTo(0.55f, 1.3f), 0.02f, Palette.WoodGrain);
         // a knot and the leather wraps at the tips

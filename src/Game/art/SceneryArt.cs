@@ -40,6 +40,7 @@ internal static class SceneryArt
         for (int i = 0; i < clouds; i++)
         {
             float cx = (i + 0.3f + random.Range(0, 0.4f)) / clouds * w, cy = random.Range(0.1f, 0.45f) * h, size = random.Range(0.035f, 0.06f) * w;
+            if (theme == MapTheme.Night) cx *= 0.6f; // keep clear of the moon
             Cloud(p, cx, cy, size, c.Cloud.WithAlpha(theme == MapTheme.Night ? 0.35f : 0.95f), ref random);
         }
     }
@@ -69,10 +70,10 @@ internal static class SceneryArt
         if (theme == MapTheme.Snow)
         {
             // snow caps on the far row
-            p.Save();
-            p.ClipTo(Ridge(w, h, 0.28f, 0.14f, [2, 3], 0.3f, 0.06f));
-            p.Fill(Ridge(w, h, 0.28f, 0.14f, [2, 3], 0.3f, 0), Rgba.White.WithAlpha(0.85f));
-            p.Restore();
+            // snow caps: the strip between the far ridge and the same ridge lowered a little
+            var caps = Ridge(w, h, 0.28f, 0.14f, [2, 3], 0.3f, 0);
+            Ridge(w, h, 0.28f, 0.14f, [2, 3], 0.3f, 0.05f, caps);
+            p.Fill(caps, Rgba.White.WithAlpha(0.9f), FillRule.EvenOdd);
         }
         // small round trees on the near row, evenly spaced so the strip still repeats
         var random = new ArtRandom(5 + (int)theme);
@@ -99,9 +100,9 @@ internal static class SceneryArt
         return h * (level - amp * sum);
     }
 
-    static PainterPath Ridge(float w, float h, float level, float amp, int[] waves, float phase, float drop)
+    static PainterPath Ridge(float w, float h, float level, float amp, int[] waves, float phase, float drop, PainterPath? into = null)
     {
-        var path = new PainterPath().MoveTo(0, h + 2);
+        var path = (into ?? new PainterPath()).MoveTo(0, h + 2);
         for (float x = 0; x <= w; x += 4) path.LineTo(x, RidgeY(x, w, h, level, amp, waves, phase) + drop * h);
         return path.LineTo(w, h + 2).Close();
     }
@@ -110,9 +111,12 @@ internal static class SceneryArt
     {
         var ridge = Ridge(w, h, level, amp, waves, phase, 0);
         p.Fill(ridge, Paint.Linear(0, h * (level - amp), 0, h, top, bottom));
+        // a light rim along the crest only (not down the sides, which would show where strips meet)
+        var crest = new PainterPath().MoveTo(-8, RidgeY(-8, w, h, level, amp, waves, phase) + h * 0.006f);
+        for (float x = -4; x <= w + 8; x += 4) crest.LineTo(x, RidgeY(x, w, h, level, amp, waves, phase) + h * 0.006f);
         p.Save();
         p.ClipTo(ridge);
-        p.Stroke(Ridge(w, h, level, amp, waves, phase, 0.006f), h * 0.008f, Rgba.White.WithAlpha(0.28f));
+        p.Stroke(crest, h * 0.008f, Rgba.White.WithAlpha(0.28f));
         p.Restore();
     }
 
@@ -152,33 +156,44 @@ internal static class SceneryArt
         }
     }
 
-    /// <summary>A squat earth-and-stone plinth with a grass top, filling the picture.</summary>
+    /// <summary>
+    /// A stone plinth with a grass top, filling the picture: rows of staggered stones whose number
+    /// follows the picture's height, so a wide low pedestal and a tall one both look built.
+    /// </summary>
     public static void Pedestal(Painter p)
     {
-        float w = p.Target.Width, h = p.Target.Height, pad = 2, top = h * 0.14f;
-        var body = new PainterPath().AddRoundRect(pad, pad + top * 0.3f, w - 2 * pad, h - 2 * pad - top * 0.3f, 10);
-        p.Fill(body, Paint.Linear(0, 0, 0, h, Palette.StoneLight, Palette.StoneDark));
+        float w = p.Target.Width, h = p.Target.Height, pad = 2;
+        float top = MathF.Min(h * 0.3f, 26), radius = MathF.Min(12, h * 0.2f);
+        var body = new PainterPath().AddRoundRect(pad, pad + top * 0.4f, w - 2 * pad, h - 2 * pad - top * 0.4f, radius);
+        p.Shadow(body, new Rgba(0, 0, 0, 60), 3, 0, 2);
+        p.Fill(body, Palette.StoneDark);
         p.Save();
         p.ClipTo(body);
-        // rough masonry: staggered stones
-        float rowH = h / 4f;
+        float faceTop = pad + top * 0.8f, faceH = h - pad - faceTop;
+        int rows = Math.Max(1, (int)MathF.Round(faceH / 44f));
+        float rowH = faceH / rows, stoneW = rowH * 2.2f;
         var random = new ArtRandom(77);
-        for (int row = 0; row < 4; row++)
+        for (int row = 0; row < rows; row++)
         {
-            float ry = pad + top + row * rowH * 0.9f;
-            float off = row % 2 == 0 ? 0 : w / 6f;
-            for (float sx = -off; sx < w; sx += w / 3f)
+            float ry = faceTop + row * rowH;
+            float off = row % 2 == 0 ? 0 : stoneW / 2;
+            for (float sx = -off; sx < w; sx += stoneW)
             {
-                var stone = new PainterPath().AddRoundRect(sx + 4, ry + 4, w / 3f - 8, rowH * 0.9f - 8, 10);
-                p.Fill(stone, Paint.Linear(0, ry, 0, ry + rowH, Palette.Shade(Palette.StoneLight, 0.2f), Palette.Stone));
-                p.Stroke(stone, 2.5f, Palette.StoneDark.WithAlpha(0.8f));
-                p.FillCircle(sx + random.Range(14, w / 3f - 14), ry + random.Range(12, rowH * 0.7f), 2.5f, Palette.StoneDark.WithAlpha(0.7f));
+                var stone = new PainterPath().AddRoundRect(sx + 3, ry + 3, stoneW - 6, rowH - 6, MathF.Min(8, rowH * 0.25f));
+                p.Fill(stone, Paint.Linear(0, ry, 0, ry + rowH, Palette.Shade(Palette.StoneLight, 0.15f), Palette.Stone));
+                p.Stroke(new PainterPath().MoveTo(sx + 8, ry + 5).LineTo(sx + stoneW - 8, ry + 5), 2, Rgba.White.WithAlpha(0.45f));
+                for (int k = 0; k < 3; k++)
+                    p.FillCircle(sx + random.Range(8, stoneW - 8), ry + random.Range(8, rowH - 6), random.Range(1.2f, 2.4f), Palette.StoneDark.WithAlpha(0.7f));
             }
         }
         p.Restore();
-        p.Stroke(body, 3, Palette.StoneDark);
-        var grassTop = new PainterPath().AddRoundRect(0, pad, w, top, top / 2);
-        p.Fill(grassTop, Paint.Linear(0, pad, 0, pad + top, Palette.GrassLight, Palette.GrassDark));
-        p.Stroke(new PainterPath().MoveTo(top / 2, pad + 4).LineTo(w - top / 2, pad + 4), 3, Rgba.White.WithAlpha(0.35f));
+        p.Stroke(body, 2.5f, Palette.Shade(Palette.StoneDark, -0.2f));
+        // grass lip with a wavy lower edge hanging over the stones
+        var lip = new PainterPath().MoveTo(radius, pad).LineTo(w - radius, pad).QuadTo(w - pad, pad, w - pad, pad + top * 0.5f);
+        for (float x = w - pad; x >= pad; x -= 4) lip.LineTo(x, pad + top * (0.8f + 0.18f * MathF.Sin(x * 0.09f)));
+        lip.LineTo(pad, pad + top * 0.5f).QuadTo(pad, pad, radius, pad).Close();
+        p.Fill(lip, Paint.Linear(0, pad, 0, pad + top, Palette.GrassLight, Palette.Grass));
+        p.Stroke(lip, 2, Palette.GrassDark);
+        p.Line(radius, pad + 4, w - radius, pad + 4, 3, Rgba.White.WithAlpha(0.35f));
     }
 }

@@ -103,7 +103,7 @@ public static class Sounds
                 foreach (var f in new[] { 523.25f, 659.25f, 783.99f, 1046.5f })
                     s.Note(0.5f, 0.75f, f, 0.3f, vibrato: 0.004f);
                 s.Partial(0.5f, 2093f, 2093f, 0.3f, 0.2f);
-                return s.Finish(key, 0.8f);
+                return s.Finish(key, 0.65f);
             }
             case SoundName.Lose:
             {
@@ -112,7 +112,7 @@ public static class Sounds
                 float[] line = [392f, 370f, 349.2f];
                 for (int i = 0; i < line.Length; i++) s.Note(i * 0.26f, 0.22f, line[i], 0.55f, vibrato: 0.006f, brightness: 0.5f);
                 s.Note(0.8f, 0.65f, 329.6f, 0.55f, vibrato: 0.02f, brightness: 0.5f, glideTo: 300f);
-                return s.Finish(key, 0.75f);
+                return s.Finish(key, 0.55f);
             }
             case SoundName.Quake:
             {

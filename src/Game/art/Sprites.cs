@@ -69,7 +69,15 @@ public static class Sprites
     public static Picture Hills(MapTheme theme) => Sized($"hills.{theme}", 2048, 512, ArtCanvas.PixelsPerUnit, p => SceneryArt.Hills(p, theme));
     /// <summary>The ground strip, 4 m x 2 m with the grass along the top edge, repeating left to right.</summary>
     public static Picture Ground(MapTheme theme) => Sized($"ground.{theme}", 512, 256, ArtCanvas.PixelsPerUnit, p => SceneryArt.Ground(p, theme));
-    public static Picture Pedestal => Sized("pedestal", 256, 256, ArtCanvas.PixelsPerUnit, SceneryArt.Pedestal);
+    /// <summary>A pedestal of 4 m x 0.5 m, which stands being stretched to other widths; <see cref="PedestalOf"/> paints one to measure.</summary>
+    public static Picture Pedestal => Sized("pedestal", 768, 96, BlockPixelsPerUnit, SceneryArt.Pedestal);
+
+    /// <summary>A pedestal painted for <paramref name="size"/> metres (rounded to block units), so its stones keep their shape.</summary>
+    public static Picture PedestalOf(Vector2 size)
+    {
+        int w = Units(size.X), h = Units(size.Y);
+        return Sized($"pedestal.{w}x{h}", w * BlockArt.UnitPixels, h * BlockArt.UnitPixels, BlockPixelsPerUnit, SceneryArt.Pedestal);
+    }
     /// <summary>The slingshot, 1 m x 2 m; the band ties on at <see cref="SlingshotTip"/>.</summary>
     public static Picture Slingshot => Sized("slingshot", 256, 512, CreaturePixelsPerUnit, PropArt.Slingshot);
     /// <summary>A piece of band to stretch between two points (its length along x).</summary>

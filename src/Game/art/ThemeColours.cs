@@ -26,7 +26,7 @@ internal sealed record ThemeColours(
             Rgba.Hex(0xFFFFFF)),
         MapTheme.Snow => new(
             Rgba.Hex(0x6FAFE0), Rgba.Hex(0xB5DAF3), Rgba.Hex(0xF0F8FF),
-            Rgba.Hex(0xD6E8F5), Rgba.Hex(0xBCD7EC), Rgba.Hex(0x9CC2E0),
+            Rgba.Hex(0xA9C6E0), Rgba.Hex(0xD5E6F4), Rgba.Hex(0xF2F8FD),
             Rgba.Hex(0xFFFFFF), Rgba.Hex(0xE6F2FB), Rgba.Hex(0xB8D3EA),
             Rgba.Hex(0x9C8B80), Rgba.Hex(0x7D6B60), Rgba.Hex(0x584940),
             Rgba.Hex(0xFFFFFF)),

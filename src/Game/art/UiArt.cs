@@ -20,11 +20,14 @@ public static class UiArt
         _ => new(Rgba.Hex(0xE2E6EB), Rgba.Hex(0xA7AEB8), Rgba.Hex(0x666D78)),
     };
 
-    /// <summary>A wide glossy button, 384 x 144 px, with a raised base under the face.</summary>
-    public static Picture Button(ButtonStyle style) => Framed($"ui.button.{style}", 384, 144, (52, 48, 52, 60), p =>
+    /// <summary>
+    /// A wide glossy button, 320 x 112 px, with a raised base under the face. Its border adds up
+    /// to 88 px a side, so buttons 90 canvas units tall or more never squeeze the middle slice.
+    /// </summary>
+    public static Picture Button(ButtonStyle style) => Framed($"ui.button.{style}", 320, 112, (44, 40, 44, 48), p =>
     {
         var s = For(style);
-        Candy(p, 8, 6, 368, 118, 46, s);
+        Candy(p, 6, 5, 308, 98, 40, s);
     });
 
     /// <summary>A round glossy button, 176 x 176 px, for icons.</summary>
@@ -95,13 +98,17 @@ public static class UiArt
         p.Stroke(main, 3, Palette.Shade(Palette.RibbonDark, -0.3f));
     });
 
-    /// <summary>A see-through dark rounded panel, 512 x 320 px, for counters and lists over the game.</summary>
-    public static Picture Panel => Framed("ui.panel", 512, 320, (56, 56, 56, 56), p =>
+    /// <summary>
+    /// A see-through dark rounded panel for counters and lists over the game, 128 x 128 px. Kept
+    /// small so that stretching only ever magnifies its middle (a squeezed middle would pull
+    /// the rim into the edges through the texture's mipmaps).
+    /// </summary>
+    public static Picture Panel => Framed("ui.panel", 128, 128, (48, 48, 48, 48), p =>
     {
-        var shape = new PainterPath().AddRoundRect(6, 6, 500, 308, 44);
-        p.Fill(shape, Paint.Linear(0, 6, 0, 314, new Rgba(34, 46, 78, 190), new Rgba(18, 24, 44, 205)));
-        p.Stroke(shape, 4, new Rgba(255, 255, 255, 90));
-        p.Line(50, 14, 462, 14, 3, new Rgba(255, 255, 255, 60));
+        var shape = new PainterPath().AddRoundRect(5, 5, 118, 118, 38);
+        p.Fill(shape, Paint.Linear(0, 5, 0, 123, new Rgba(34, 46, 78, 190), new Rgba(18, 24, 44, 205)));
+        p.Stroke(shape, 3.5f, new Rgba(255, 255, 255, 90));
+        p.Line(40, 12, 88, 12, 3, new Rgba(255, 255, 255, 60));
     });
 
     static Picture Framed(string name, int width, int height, (int, int, int, int) border, Action<Painter> draw)

@@ -15,7 +15,7 @@ namespace HarvestSling.Game.Scenes;
 public static class ShowcaseScene
 {
     public const string Name = "Showcase";
-    const float GroundTop = -3.4f;
+    const float GroundTop = -4.0f;
     const MapTheme Theme = MapTheme.Meadow;
 
     public static void Build()
@@ -26,22 +26,30 @@ public static class ShowcaseScene
         camera.AddComponent(new Camera { OrthographicSize = 5.4f, Background = Palette.SkyMiddle });
 
         Scenery();
-        SlingshotWithVegetables(new Vector2(-7.2f, GroundTop));
+        SlingshotWithVegetables(new Vector2(-6.2f, GroundTop));
         var materials = Enum.GetValues<BlockMaterial>();
-        for (int i = 0; i < materials.Length; i++) Tower(materials[i], new Vector2(-2.2f + i * 2.45f, GroundTop), i);
+        // the last two towers stand on a pedestal
+        const float pedestalHeight = 0.5f;
+        var pedestal = new Vector2(4.8f, pedestalHeight);
+        Sprite("Pedestal", Sprites.PedestalOf(pedestal), new Vector2(6.4f, GroundTop + pedestalHeight / 2), Sprites.WorldSize(Sprites.PedestalOf(pedestal)), "Scenery", 3);
+        for (int i = 0; i < materials.Length; i++)
+            Tower(materials[i], new Vector2(-2.0f + i * 2.4f, GroundTop + (i >= 3 ? pedestalHeight : 0)), i);
         Effects();
         Interface();
     }
+
+    // Repeated strips overlap a hair so that rounding never opens a gap between two of them.
+    static readonly Vector2 Overlap = new(0.02f, 0);
 
     static void Scenery()
     {
         Sprite("Sky", Sprites.Sky(Theme), new Vector2(0, 0.3f), new Vector2(26, 14.6f), "Background");
         var hills = Sprites.WorldSize(Sprites.Hills(Theme));
         for (int i = -1; i <= 1; i++)
-            Sprite("Hills", Sprites.Hills(Theme), new Vector2(i * hills.X, GroundTop + hills.Y / 2 - 0.35f), hills, "Scenery");
+            Sprite("Hills", Sprites.Hills(Theme), new Vector2(i * hills.X, GroundTop + hills.Y / 2 - 0.35f), hills + Overlap, "Scenery");
         var ground = Sprites.WorldSize(Sprites.Ground(Theme)) * new Vector2(1, 1.25f);
         for (int i = -4; i <= 4; i++)
-            Sprite("Ground", Sprites.Ground(Theme), new Vector2(i * ground.X, GroundTop + 0.12f - ground.Y / 2), ground, "Scenery", 2);
+            Sprite("Ground", Sprites.Ground(Theme), new Vector2(i * ground.X, GroundTop + 0.12f - ground.Y / 2), ground + Overlap, "Scenery", 2);
     }
 
     static void SlingshotWithVegetables(Vector2 foot)
@@ -56,7 +64,7 @@ public static class ShowcaseScene
         float veg = 3 * Sprites.BodyRadius * 0.9f;
         Sprite("Vegetable " + kinds[0], Sprites.Vegetable(kinds[0]), pouch + new Vector2(-0.1f, 0), new Vector2(veg), "Foreground", 0);
         for (int i = 1; i < kinds.Length; i++)
-            Sprite("Vegetable " + kinds[i], Sprites.Vegetable(kinds[i]), new Vector2(foot.X - 0.6f - i * 0.7f, GroundTop + 0.27f), new Vector2(veg), "Default", 2);
+            Sprite("Vegetable " + kinds[i], Sprites.Vegetable(kinds[i]), new Vector2(foot.X - 0.45f - i * 0.62f, GroundTop + 0.27f), new Vector2(veg), "Default", 2);
         // the aim: a dotted arc towards the towers
         var start = pouch + new Vector2(0.3f, 0.15f);
         var velocity = new Vector2(8.5f, 6.2f);
@@ -72,7 +80,7 @@ public static class ShowcaseScene
     static void Band(Vector2 from, Vector2 to, string layer, int order)
     {
         var d = to - from;
-        var o = Sprite("Band", Sprites.SlingBand, (from + to) / 2, new Vector2(d.Length() + 0.06f, 0.09f), layer, order);
+        var o = Sprite("Band", Sprites.SlingBand, (from + to) / 2, new Vector2(d.Length() + 0.06f, 0.12f), layer, order);
         o.LocalRotation = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
     }
 
@@ -98,16 +106,16 @@ public static class ShowcaseScene
 
     static void Effects()
     {
-        Sprite("Dead crow", Sprites.CrowDead, new Vector2(8.6f, GroundTop + 0.28f), Sprites.WorldSize(Sprites.CrowDead), "Default", 4).LocalRotation = -25;
-        Sprite("Puff", Sprites.Puff, new Vector2(8.3f, GroundTop + 0.9f), new Vector2(0.9f), "Effects").LocalRotation = 15;
-        Sprite("Explosion", Sprites.Explosion, new Vector2(-3.6f, 0.9f), new Vector2(1.3f), "Effects");
-        Sprite("Bonus", Sprites.Bonus, new Vector2(-3.6f, 2.3f), new Vector2(1.2f), "Effects");
+        Sprite("Dead crow", Sprites.CrowDead, new Vector2(-4.4f, GroundTop + 0.28f), Sprites.WorldSize(Sprites.CrowDead), "Default", 4).LocalRotation = -25;
+        Sprite("Puff", Sprites.Puff, new Vector2(-4.7f, GroundTop + 0.85f), new Vector2(0.8f), "Effects").LocalRotation = 15;
+        Sprite("Explosion", Sprites.Explosion, new Vector2(1.35f, GroundTop + 2.2f), new Vector2(1.1f), "Effects");
+        Sprite("Bonus", Sprites.Bonus, new Vector2(3.8f, GroundTop + 3.3f), new Vector2(1.1f), "Effects");
         float[] feathers = [20, -35, 70];
         for (int i = 0; i < feathers.Length; i++)
-            Sprite("Feather", Sprites.Feather, new Vector2(8.9f + i * 0.3f, GroundTop + 1.4f + i * 0.25f), Sprites.WorldSize(Sprites.Feather) * 1.3f, "Effects").LocalRotation = feathers[i];
+            Sprite("Feather", Sprites.Feather, new Vector2(-4.3f + i * 0.3f, GroundTop + 1.3f + i * 0.25f), Sprites.WorldSize(Sprites.Feather) * 1.3f, "Effects").LocalRotation = feathers[i];
         var materials = Enum.GetValues<BlockMaterial>();
         for (int i = 0; i < materials.Length; i++)
-            Sprite("Shard", Sprites.Shard(materials[i]), new Vector2(-3.9f + i * 0.28f, -0.1f + (i % 2) * 0.25f), new Vector2(0.22f), "Effects").LocalRotation = i * 47;
+            Sprite("Shard", Sprites.Shard(materials[i]), new Vector2(1.0f + i * 0.24f, GroundTop + 2.9f + (i % 2) * 0.22f), new Vector2(0.22f), "Effects").LocalRotation = i * 47;
     }
 
     static void Interface()
@@ -121,14 +129,14 @@ public static class ShowcaseScene
         RoundButton(root, "Sound", new Vector2(0, 1), new Vector2(240, -100), ButtonStyle.Blue, IconKind.SoundOn);
         var score = Rect(root, "Score", new Vector2(1, 1), new Vector2(420, 130), new Vector2(-250, -95));
         score.AddComponent(new Image { Picture = UiArt.Panel, RaycastTarget = false });
-        Label(score, "Score 12,500", 46, new Vector2(30, 0));
-        Icon(score, IconKind.Star, new Vector2(0, 0.5f), 72, new Vector2(60, 0));
+        Label(score, "12,500", 50, new Vector2(40, 2));
+        Icon(score, IconKind.Gold, new Vector2(0, 0.5f), 76, new Vector2(70, 2));
         IconKind[] skills = [IconKind.Quake, IconKind.IceSkill, IconKind.CageSkill];
         for (int i = 0; i < skills.Length; i++)
-            RoundButton(root, skills[i].ToString(), new Vector2(1, 0), new Vector2(-110 - i * 130, 100), i == 0 ? ButtonStyle.Grey : ButtonStyle.Green, skills[i]);
+            RoundButton(root, skills[i].ToString(), new Vector2(1, 1), new Vector2(-110 - i * 130, -240), i == 0 ? ButtonStyle.Grey : ButtonStyle.Green, skills[i]);
 
         // the dialog
-        var dialog = Rect(root, "Dialog", new Vector2(0.5f, 1), new Vector2(720, 560), new Vector2(0, -330));
+        var dialog = Rect(root, "Dialog", new Vector2(0.5f, 1), new Vector2(700, 540), new Vector2(-40, -70));
         dialog.AddComponent(new Image { Picture = UiArt.Dialog, RaycastTarget = false });
         var ribbon = Rect(dialog, "Ribbon", new Vector2(0.5f, 1), new Vector2(660, 146), new Vector2(0, 10));
         ribbon.AddComponent(new Image { Picture = UiArt.Ribbon, RaycastTarget = false });
@@ -144,8 +152,8 @@ public static class ShowcaseScene
         var next = Rect(dialog, "Next", new Vector2(0.5f, 0), new Vector2(260, 110), new Vector2(130, 105));
         next.AddComponent(new Image { Picture = UiArt.Button(ButtonStyle.Green) });
         next.AddComponent<Button>();
-        Label(next, "Next", 48, new Vector2(-28, 6));
-        Icon(next, IconKind.Next, new Vector2(1, 0.5f), 58, new Vector2(-58, 6));
+        Label(next, "Next", 48, new Vector2(-26, 6));
+        Icon(next, IconKind.Next, new Vector2(1, 0.5f), 52, new Vector2(-50, 6));
     }
 
     static SceneObject Sprite(string name, Picture picture, Vector2 at, Vector2 size, string layer, int order = 0)

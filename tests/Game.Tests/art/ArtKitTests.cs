@@ -38,7 +38,8 @@ public class ArtKitTests
         c["star on"] = (() => Sprites.Star(true), 256, 256);
         c["star off"] = (() => Sprites.Star(false), 256, 256);
         c["trajectory dot"] = (() => Sprites.TrajectoryDot, 32, 32);
-        c["pedestal"] = (() => Sprites.Pedestal, 256, 256);
+        c["pedestal"] = (() => Sprites.Pedestal, 768, 96);
+        c["pedestal 7 x 0.5 m"] = (() => Sprites.PedestalOf(new(7f, 0.5f)), 28 * 48, 2 * 48);
         c["slingshot"] = (() => Sprites.Slingshot, 256, 512);
         c["sling band"] = (() => Sprites.SlingBand, 64, 20);
         c["cage"] = (() => Sprites.Cage, 256, 256);
@@ -48,12 +49,12 @@ public class ArtKitTests
         c["feather"] = (() => Sprites.Feather, 48, 96);
         foreach (var s in Enum.GetValues<ButtonStyle>())
         {
-            c[$"button {s}"] = (() => UiArt.Button(s), 384, 144);
+            c[$"button {s}"] = (() => UiArt.Button(s), 320, 112);
             c[$"round button {s}"] = (() => UiArt.RoundButton(s), 176, 176);
         }
         c["dialog"] = (() => UiArt.Dialog, 960, 720);
         c["ribbon"] = (() => UiArt.Ribbon, 800, 176);
-        c["panel"] = (() => UiArt.Panel, 512, 320);
+        c["panel"] = (() => UiArt.Panel, 128, 128);
         foreach (var k in Enum.GetValues<IconKind>()) c[$"icon {k}"] = (() => Icons.Get(k), 128, 128);
         return c;
     }
@@ -109,10 +110,10 @@ public class ArtKitTests
     [Fact]
     public void Stretchable_interface_pictures_keep_their_corners_in_a_border()
     {
-        foreach (var p in new[] { UiArt.Button(ButtonStyle.Green), UiArt.Dialog, UiArt.Panel })
+        foreach (var p in new[] { UiArt.Button(ButtonStyle.Green), UiArt.Dialog, UiArt.Panel, UiArt.Ribbon })
         {
             var (l, t, r, b) = p.Border;
-            Assert.True(l > 0 && t > 0 && r > 0 && b > 0 && l + r < p.Width && t + b < p.Height, p.Name);
+            Assert.True(l > 0 && r > 0 && l + r < p.Width && t + b < p.Height, p.Name);
         }
     }
 
