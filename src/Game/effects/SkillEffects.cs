@@ -2,6 +2,7 @@ using System.Numerics;
 using HarvestSling.Game.Art;
 using HarvestSling.Game.Levels;
 using HarvestSling.Platform;
+using HarvestSling.Platform.Audio;
 using HarvestSling.Platform.Render;
 
 namespace HarvestSling.Game;
@@ -9,7 +10,7 @@ namespace HarvestSling.Game;
 /// <summary>
 /// The particle bursts of the skills and the cage, as templates whose copies burst on their first
 /// frame: ice shards and frost where an ice block shatters, bent bars, feathers and a puff where
-/// a cage bursts open. Each copy takes the next seed, so neighbouring bursts differ.
+/// a cage bursts open, each with its sound. Each copy takes the next seed, so neighbouring bursts differ.
 /// </summary>
 public static class SkillEffects
 {
@@ -18,6 +19,7 @@ public static class SkillEffects
     /// <summary>Ice shards flung out and falling, in a cold mist.</summary>
     public static Template IceShatter { get; } = new("IceShatter", o =>
     {
+        Sound(o, SoundName.Shatter);
         Burst(o, new ParticleEmitter
         {
             Picture = Sprites.Shard(BlockMaterial.Ice), BurstCount = 18, Lifetime = 0.9f,
@@ -36,6 +38,7 @@ public static class SkillEffects
     /// <summary>Bars flying apart, the caged crow's loose feathers drifting down, and a puff.</summary>
     public static Template CageExplosion { get; } = new("CageExplosion", o =>
     {
+        Sound(o, SoundName.CageBreak);
         Burst(o, new ParticleEmitter
         {
             Picture = Sprites.Shard(BlockMaterial.Stone), BurstCount = 14, Lifetime = 0.9f,
@@ -56,6 +59,12 @@ public static class SkillEffects
             StartColor = Rgba.White.WithAlpha(0.9f), EndColor = Rgba.White.WithAlpha(0f),
         }, order: -1);
     });
+
+    static void Sound(SceneObject o, SoundName name)
+    {
+        o.AddComponent(new SoundSource { Clip = Sounds.Get(name), Volume = 0.6f });
+        o.AddComponent<SoundOnStart>();
+    }
 
     static void Burst(SceneObject o, ParticleEmitter emitter, int order = 0)
     {

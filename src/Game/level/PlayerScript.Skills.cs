@@ -1,4 +1,5 @@
 using HarvestSling.Platform;
+using HarvestSling.Platform.Audio;
 using HarvestSling.Platform.Render;
 
 namespace HarvestSling.Game;
@@ -20,6 +21,8 @@ public partial class PlayerScript
     public Template? iceShatterPrefab;
     /// <summary>Extra burst left where the cage skill bursts the cage, besides the explosion.</summary>
     public Template? cageBreakPrefab;
+    /// <summary>Rumble played by the ground quake.</summary>
+    public SoundSource? quakeSound;
 
     public void usingSkillGround()
     {
@@ -29,6 +32,7 @@ public partial class PlayerScript
         DataScores.SKILL_GROUND_COUNT--;
         Quake(animatorBackground, "Background");
         Quake(animatorPlayArea, "PlayArea");
+        quakeSound?.Play();
         ShowNumber(countSkillGround, DataScores.SKILL_GROUND_COUNT);
     }
 
