@@ -13,7 +13,7 @@ public static class DataDirectory
     /// <summary>The data directory asked for (<paramref name="option"/> if given), as given, not yet checked.</summary>
     public static string? Choose(string? option)
     {
-        if (!string.IsNullOrWhiteSpace(option)) return option;
+        if (option != null) return option;
         string? fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment)) return fromEnvironment;
         return PerUserDefault();
@@ -38,6 +38,7 @@ public static class DataDirectory
     /// <summary>Checks a data directory path without touching the disk; returns the full path or a reason it is unusable.</summary>
     public static (string? FullPath, string? Problem) Check(string path)
     {
+        if (string.IsNullOrWhiteSpace(path)) return (null, "the path is empty");
         string full;
         try { full = Path.GetFullPath(path); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)

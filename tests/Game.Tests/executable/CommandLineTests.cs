@@ -31,17 +31,21 @@ public class CommandLineTests
         Assert.Empty(Directory.GetFileSystemEntries(tmp.Path));
     }
 
-    [Fact]
-    public void A_data_dir_that_is_a_file_is_refused()
+    [Theory]
+    [InlineData("file", "is a file")]
+    [InlineData(" ", "empty")]
+    public void A_data_dir_that_is_a_file_or_empty_is_refused(string name, string problem)
     {
         using var tmp = new TempFolder();
         File.WriteAllText(tmp["file"], "x");
 
-        var r = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", tmp["file"]]);
+        var r = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", name == "file" ? tmp["file"] : name], workingDirectory: tmp.Path);
 
         Assert.Equal(2, r.ExitCode);
-        Assert.Contains("is a file", r.Error);
+        Assert.Contains("--data-dir", r.Error);
+        Assert.Contains(problem, r.Error);
         Assert.Equal("x", File.ReadAllText(tmp["file"]));
+        Assert.Single(Directory.GetFileSystemEntries(tmp.Path));
     }
 
     [Fact]
