@@ -119,6 +119,20 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Edited_settings_are_kept_and_reach_the_services()
+    {
+        using var tmp = new TempFolder();
+        string settings = tmp["settings.json"];
+        File.WriteAllText(settings, "{ \"probeAddress\": \"http://plain.example/\" }");
+
+        var r = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", tmp.Path]);
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("probe address 'http://plain.example/' is not an https address", r.Error);
+        Assert.Equal("{ \"probeAddress\": \"http://plain.example/\" }", File.ReadAllText(settings));
+    }
+
+    [Fact]
     public void Without_a_display_a_windowed_start_names_the_cause_and_headless_and_exits_1()
     {
         using var tmp = new TempFolder();
