@@ -49,17 +49,18 @@ static List<List<Picture>> UiRows() =>
     [UiArt.Dialog, UiArt.Panel],
     [.. Enum.GetValues<IconKind>().Take(10).Select(k => OnButton(k))],
     [.. Enum.GetValues<IconKind>().Skip(10).Select(k => OnButton(k))],
+    [.. Enum.GetValues<IconKind>().Select(k => OnButton(k, 72))],
 ];
 
 // An icon shown on a round button, as the game uses them.
-static Picture OnButton(IconKind kind)
+static Picture OnButton(IconKind kind, int size = 176)
 {
     var round = UiArt.RoundButton(ButtonStyle.Orange);
-    var picture = new Picture($"preview.{kind}", round.Width, round.Height);
+    var picture = new Picture($"preview.{kind}", size, size);
     var p = new Painter(picture);
-    p.DrawPicture(round, 0, 0, round.Width, round.Height);
+    p.DrawPicture(round, 0, 0, size, size);
     var icon = Icons.Get(kind);
-    float s = round.Width * 0.55f;
-    p.DrawPicture(icon, (round.Width - s) / 2, (round.Height - s) / 2 - round.Height * 0.04f, s, s);
+    float s = size * 0.62f;
+    p.DrawPicture(icon, (size - s) / 2, (size - s) / 2 - size * 0.04f, s, s);
     return picture;
 }

@@ -84,12 +84,27 @@ internal static class SceneryArt
             float tx = (i + 0.5f) / trees * w + random.Range(-0.03f, 0.03f) * w;
             float ty = RidgeY(tx, w, h, 0.66f, 0.1f, [4, 7], 3.1f) + 6;
             float r = random.Range(0.045f, 0.07f) * h;
+            if (theme == MapTheme.Desert)
+            {
+                Cactus(p, tx, ty, r * 2.2f, Palette.Shade(c.HillNear, -0.45f).Lerp(Palette.LeafDark, 0.5f));
+                continue;
+            }
             p.FillRect(tx - r * 0.12f, ty - r * 1.2f, r * 0.24f, r * 1.3f, trunk);
             var crown = theme == MapTheme.Snow ? Rgba.Hex(0x5E9C7A) : Palette.Shade(c.HillNear, -0.22f);
             p.FillCircle(tx, ty - r * 1.5f, r, crown);
             p.FillCircle(tx - r * 0.3f, ty - r * 1.8f, r * 0.45f, Palette.Shade(crown, 0.18f));
             if (theme == MapTheme.Snow) p.FillEllipse(tx, ty - r * 2.1f, r * 0.7f, r * 0.35f, Rgba.White);
         }
+    }
+
+    // A saguaro: a trunk and two raised arms, all round-ended strokes.
+    static void Cactus(Painter p, float x, float foot, float height, Rgba colour)
+    {
+        float w = height * 0.2f;
+        p.Line(x, foot, x, foot - height, w, colour);
+        p.Polyline([new(x, foot - height * 0.45f), new(x - height * 0.3f, foot - height * 0.45f), new(x - height * 0.3f, foot - height * 0.75f)], w * 0.75f, colour);
+        p.Polyline([new(x, foot - height * 0.6f), new(x + height * 0.26f, foot - height * 0.6f), new(x + height * 0.26f, foot - height * 0.85f)], w * 0.75f, colour);
+        p.Line(x - w * 0.15f, foot - height * 0.1f, x - w * 0.15f, foot - height * 0.95f, w * 0.18f, Palette.Shade(colour, 0.25f));
     }
 
     // The top edge of a hill row: a base height plus whole waves across the picture, so it tiles.

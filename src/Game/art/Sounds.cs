@@ -117,9 +117,11 @@ public static class Sounds
             case SoundName.Quake:
             {
                 var s = new SoundSynth(1.6f, 12);
-                s.Noise(0, 1.6f, 70, 45, 0.8f, 0.35f, 0.5f, 3f);
-                s.Partial(0, 42, 30, 0.6f, 0.6f, 0.2f);
-                s.Noise(0.1f, 0.9f, 300, 150, 1f, 0.05f, 0.15f, 0.35f);
+                // a deep rumble that small speakers can still carry (most of it above 60 Hz), with rattling debris
+                s.Noise(0, 1.6f, 140, 70, 0.9f, 0.3f, 0.55f, 2.2f);
+                s.Partial(0, 55, 40, 0.6f, 0.45f, 0.2f);
+                s.Noise(0.1f, 1.0f, 420, 180, 1.2f, 0.05f, 0.25f, 0.6f);
+                for (int i = 0; i < 6; i++) s.Noise(0.15f + i * 0.17f, 0.08f, 1600, 900, 1.5f, 0.002f, 0.02f, 0.25f);
                 return s.Finish(key, 0.85f);
             }
             case SoundName.Shatter:
