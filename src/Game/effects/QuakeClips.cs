@@ -18,8 +18,8 @@ public static class QuakeClips
     /// <summary>State "Background": the sky and hills, shifted by up to 0.12 world units.</summary>
     public static AnimatorState Background => Shake("Background", amplitude: 0.12f, tiltDegrees: 0f, seed: 3);
 
-    /// <summary>State "PlayArea": the ground face and slingshot, shifted by up to 0.28 world units and tilted by up to 0.8 degrees.</summary>
-    public static AnimatorState PlayArea => Shake("PlayArea", amplitude: 0.28f, tiltDegrees: 0.8f, seed: 11);
+    /// <summary>State "PlayArea": the ground face and slingshot, shifted by up to 0.3 world units and tilted by up to 1.4 degrees.</summary>
+    public static AnimatorState PlayArea => Shake("PlayArea", amplitude: 0.3f, tiltDegrees: 1.4f, seed: 11);
 
     /// <summary>Adds both quake states to the animators of the scenery and of the play area.</summary>
     public static void AddTo(Animator background, Animator playArea)

@@ -78,7 +78,8 @@ public static class ShopDialog
     static SceneObject Counter(SceneObject strip, string name, IconKind icon, float x, float textWidth, Rgba colour)
     {
         var left = new Vector2(0, 0.5f);
-        Icon(strip, name + "Icon", icon, left, 72, new Vector2(x, 0));
+        var glyph = Icon(strip, name + "Icon", icon, left, 72, new Vector2(x, 0));
+        if (icon == IconKind.Gold) Coin(glyph);
         return Label(strip, name, "0", left, new Vector2(textWidth, 80), new Vector2(x + 76, 0), 48, colour, UiTextAlign.MiddleLeft).Owner;
     }
 
@@ -90,10 +91,10 @@ public static class ShopDialog
         for (int i = 0; i < packs.Length; i++)
         {
             var pack = packs[i];
-            var offset = new Vector2((i % 3 - 1) * 430, i < 3 ? 40 : -230);
-            var card = Rect(tab, pack.Name, Centre, new Vector2(400, 250), offset - new Vector2(0, 30));
+            var offset = new Vector2((i % 3 - 1) * 430, i < 3 ? 100 : -170);
+            var card = Rect(tab, pack.Name, Centre, new Vector2(400, 250), offset);
             Plain(card, Palette.PanelEdge, cornerRadius: 30, takesPointer: false);
-            Icon(card, "Coin", IconKind.Gold, TopLeft, 100, new Vector2(28, -22));
+            Coin(Icon(card, "Coin", IconKind.Gold, TopLeft, 100, new Vector2(28, -22)));
             Label(card, "Amount", "+" + pack.Amount, TopLeft, new Vector2(250, 100), new Vector2(136, -22), 62, Palette.GoldLight, UiTextAlign.MiddleLeft);
             Button(card, "BtnBuy", "GET FREE", Bottom, new Vector2(320, 100), new Vector2(0, 20), ButtonStyle.Green, () => pack.Buy(manager), fontSize: 40);
         }
@@ -121,11 +122,15 @@ public static class ShopDialog
             }
             Label(card, "Title", item.Title, Top, new Vector2(230, 60), new Vector2(0, -190), item.Title.Length > 8 ? 34 : 44);
             Label(card, "Grant", item.Grant, Top, new Vector2(230, 70), new Vector2(0, -255), item.Grant.Length > 3 ? 40 : 60, Palette.GoldLight);
-            Button(card, "BtnBuy", item.Price.ToString(), Bottom, new Vector2(220, 100), new Vector2(0, 20), ButtonStyle.Green,
+            var buy = Button(card, "BtnBuy", item.Price.ToString(), Bottom, new Vector2(220, 100), new Vector2(0, 20), ButtonStyle.Green,
                 () => item.Buy(manager), IconKind.Gold, fontSize: 40);
+            Coin(buy.Owner.FindChild("Icon")!);
         }
         return tab;
     }
+
+    /// <summary>The white coin glyph tinted gold.</summary>
+    static void Coin(SceneObject icon) => icon.RequireComponent<Image>().Colour = Palette.Gold;
 
     static Rgba SkillColour(IconKind skill) => skill switch
     {
@@ -140,7 +145,7 @@ public static class ShopDialog
         o.AddComponent(new Canvas { SortOrder = 100 });
         var box = Rect(o, "Box", Centre, new Vector2(820, 160), new Vector2(0, 330));
         Picture(box, UiArt.Button(ButtonStyle.Red), takesPointer: false);
-        Icon(box, "Coin", IconKind.Gold, new Vector2(0, 0.5f), 96, new Vector2(50, 6));
+        Coin(Icon(box, "Coin", IconKind.Gold, new Vector2(0, 0.5f), 96, new Vector2(50, 6)));
         Label(box, "Text", "NOT ENOUGH GOLD", Centre, new Vector2(640, 120), new Vector2(50, 6), 60);
     });
 }
