@@ -65,15 +65,15 @@ public static partial class LevelScene
         player.audioOn = Icons.Get(IconKind.SoundOn);
         player.audioOff = Icons.Get(IconKind.SoundOff);
 
-        player.countSkillGround = SkillButton(layer, "BtnSkillGround", IconKind.Quake, 0, player.usingSkillGround);
-        player.countSkillIce = SkillButton(layer, "BtnSkillIce", IconKind.IceSkill, 1, player.usingSkillIce);
-        player.countSkillBirdCage = SkillButton(layer, "BtnSkillBirdCage", IconKind.CageSkill, 2, player.usingSkillBirdCage);
+        player.countSkillGround = SkillButton(layer, "BtnSkillGround", IconKind.Quake, 0, player.usingSkillGround, GameKey.D1);
+        player.countSkillIce = SkillButton(layer, "BtnSkillIce", IconKind.IceSkill, 1, player.usingSkillIce, GameKey.D2);
+        player.countSkillBirdCage = SkillButton(layer, "BtnSkillBirdCage", IconKind.CageSkill, 2, player.usingSkillBirdCage, GameKey.D3);
     }
 
-    /// <summary>A skill button and the stock count on its corner.</summary>
-    static Text SkillButton(SceneObject layer, string name, IconKind icon, int slot, Action use)
+    /// <summary>A skill button, also pressed by its number key, and the stock count on its corner.</summary>
+    static Text SkillButton(SceneObject layer, string name, IconKind icon, int slot, Action use, GameKey key)
     {
-        var button = Button(layer, name, "", TopLeft, new Vector2(120, 120), new Vector2(28, -170 - slot * 145), ButtonStyle.Green, use, icon: icon);
+        var button = Button(layer, name, "", TopLeft, new Vector2(120, 120), new Vector2(28, -170 - slot * 145), ButtonStyle.Green, use, key, icon: icon);
         var badge = Rect(button.Owner, "Stock", new Vector2(1, 0), new Vector2(56, 56), new Vector2(10, -10));
         badge.AddComponent(new Image { Picture = UiArt.RoundButton(ButtonStyle.Red), RaycastTarget = false });
         return Caption(badge, "0", 32);
@@ -113,7 +113,7 @@ public static partial class LevelScene
     {
         var dialog = Dialog(canvas, "DialogLoseFirst", "OUT OF VEGETABLES", new Vector2(940, 680));
         var panel = Panel(dialog);
-        Label(panel, "Offer", "Two more vegetables?", Centre, new Vector2(800, 80), new Vector2(0, 170), 50);
+        Label(panel, "Offer", "Two more vegetables?", Centre, new Vector2(800, 80), new Vector2(0, 170), 50, colour: Palette.Ink);
         player.countGoldInDialogLoseFirst = GoldDisplay(panel, "GoldLoseFirst", new Vector2(0, 85));
         Button(panel, "BtnContinueForGold", "100", Centre, new Vector2(420, 120), new Vector2(0, -30), ButtonStyle.Green, player.continueForGold, GameKey.Enter, icon: IconKind.Gold);
         (player.btnAdsDialogLoseFirst, player.imgLoadingDialogLoseFirst) = AdButton(panel, "LoseFirst", "FREE", new Vector2(0, -150));
@@ -146,8 +146,8 @@ public static partial class LevelScene
     /// <summary>A gold amount with its coin; the returned object carries the text.</summary>
     static SceneObject GoldDisplay(SceneObject panel, string name, Vector2 offset)
     {
-        Picture(Rect(panel, name + "Coin", Centre, new Vector2(76, 76), offset + new Vector2(-70, 0)), Icons.Get(IconKind.Gold));
-        return Label(panel, name, "0", Centre, new Vector2(220, 76), offset + new Vector2(70, 0), 56, UiTextAlign.MiddleLeft).Owner;
+        Picture(Rect(panel, name + "Coin", Centre, new Vector2(80, 80), offset + new Vector2(-70, 0)), Icons.Get(IconKind.Gold)).Colour = Palette.GoldDark;
+        return Label(panel, name, "0", Centre, new Vector2(220, 76), offset + new Vector2(70, 0), 58, UiTextAlign.MiddleLeft, Palette.Ink).Owner;
     }
 
     /// <summary>A rewarded-ad button of a dialog, not interactable until ads come, and the picture shown while its ad loads.</summary>
@@ -156,7 +156,7 @@ public static partial class LevelScene
         var button = Button(panel, "BtnAds" + dialog, caption, Centre, new Vector2(340, 100), offset, ButtonStyle.Blue, null, fontSize: 40, icon: IconKind.Video);
         button.Interactable = false;
         var loading = Rect(panel, "ImgLoading" + dialog, Centre, new Vector2(64, 64), offset + new Vector2(220, 0));
-        Picture(loading, Icons.Get(IconKind.Restart));
+        Picture(loading, Icons.Get(IconKind.Restart)).Colour = Palette.StoneDark;
         return (button.Owner, loading);
     }
 

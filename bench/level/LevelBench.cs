@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using HarvestSling.Game;
+using HarvestSling.Game.Scenes;
+using HarvestSling.Platform;
+using HarvestSling.Platform.Prefs;
+using HarvestSling.Platform.Render;
+
+namespace HarvestSling.Bench.Level;
+
+/// <summary>
+/// Level 1 played headless by scripted launches at its crows, which knock its structure down.
+/// Each run starts fresh; runs repeat until at least 600 collapse frames (the frames after the
+/// first launch) are measured. Every frame is timed and its allocations counted, and a bare Aether
+/// world holding the same bodies (<see cref="BareMirror"/>) is stepped beside it, so the ratio shows
+/// what the level's code and the engine add to the physics. The aiming frames are reported too.
+/// </summary>
+public sealed class LevelBench : IBench
+{
+    const int CollapseFramesWanted = 600, FramesPerLaunch = 200, AimFrames = 30;
+    const double RatioGoal = 1.2, BuildGoalMs = 10;
+
+    public string Name => "level";
+    public string Summary => "level 1 played by scripted launches: frame cost over bare Aether, allocations, build time";
+
+    public int Run(string[] args)
+    {
+        Log.ToConsole = false;
+        // what the game does at start-up, before any level
+        LevelScene.Warm();
+        var collapse = new Samples();
+        var aim = new Samples();
+        var builds = new List<double>();
+        int runs = 0;
+        while (collapse.Count < CollapseFramesWanted || runs < 3)
+        {
+            PlayOnce(collapse, aim, builds);
+            runs++;
+        }
+
+        double ratio = collapse.LevelMedianUs / collapse.BareMedianUs;
+        Console.WriteLine($"runs: {runs}");
+        Console.WriteLine($"collapse-frames: {collapse.Count}");
+        Print("level-frame-us", collapse.LevelMedianUs);
+        Print("level-frame-us-p99", collapse.LevelP99Us);
+        Print("bare-step-us", collapse.BareMedianUs);
+        Print("level-overhead-ratio", ratio, "F3");
+        // the first build of the process still pays the code's first run (JIT) and pictures not warmed
+        Print("level-first-build-ms", builds[0], "F2");
+        Print("level-build-ms", builds.Skip(1).Max(), "F2");
+        Print("alloc-bytes-per-frame", collapse.LevelAllocPerFrame);
+        Print("bare-alloc-bytes-per-step", collapse.BareAllocPerFrame);
+        Print("aim-frame-us", aim.LevelMedianUs);
+        Print("aim-bare-step-us", aim.BareMedianUs);
+        Print("aim-alloc-bytes-per-frame", aim.LevelAllocPerFrame);
+        Print("aim-bare-alloc-bytes-per-step", aim.BareAllocPerFrame);
+
+        var missed = new List<string>();
+        if (ratio > RatioGoal) missed.Add("overhead ratio above 1.2");
+        if (collapse.LevelAllocPerFrame > collapse.BareAllocPerFrame) missed.Add("the level frame allocates more than the bare step");
+        if (builds.Skip(1).Max() >= BuildGoalMs) missed.Add("a level build takes 10 ms or more");
+        bool ok = missed.Count == 0;
+        Console.WriteLine(ok
+            ? "goal met: overhead ratio <= 1.2, no allocation of our own per frame, level build under 10 ms"
+            : "goal missed: " + string.Join("; ", missed));
+        return ok ? 0 : 1;
+    }
+
+    static void PlayOnce(Samples collapse, Samples aim, List<double> builds)
+    {
+        GameReset.All();
+        Preferences.Current = new MemoryPreferences();
+        var rt = Runtime.StartFresh();
+        var backend = new HeadlessBackend(1280, 720);
+        rt.Time.RealClock = backend.Clock;
+        rt.Render.ScreenSize = backend.ScreenSize;
+        rt.Scenes.Add(new SceneDefinition("StartScene", () => SceneObject.Create("Menu")));
+        rt.Scenes.Add(new SceneDefinition(LevelScene.SceneName(1), () =>
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            LevelScene.Build(1);
+            builds.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }));
+        rt.Scenes.Load(1);
+        var play = new Play(rt, backend);
+        play.Frame();
+        play.Frame();
+        var bare = new BareMirror(rt);
+        var player = rt.FindAll<PlayerScript>().Single();
+        var win = player.dialogWin!;
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        for (int launch = 0; launch < DataScores.COUNT_VEGETABLES && !win.ActiveInHierarchy; launch++)
+        {
+            var vegetable = player.vegetables.FirstOrDefault(v => v is { Exists: true } && v.Tag == "Wait");
+            var crow = rt.AllObjects.Where(o => o.Tag == "Enemy" && o.Exists && o.Name.StartsWith("Crow ", StringComparison.Ordinal)).OrderBy(o => o.Position.X).FirstOrDefault();
+            if (vegetable == null || crow == null) break;
+
+            // bring it up, pick it up and drag: the aiming frames
+            play.Press(vegetable.Position); Frame(play, bare, aim);
+            play.Release(); Frame(play, bare, aim);
+            var from = PlayerScript.LaunchPoint;
+            var drag = DragToHit(player, new Vector2(crow.Position.X, crow.Position.Y), 1.3f);
+            play.Press(from); Frame(play, bare, aim);
+            for (int i = 1; i <= AimFrames; i++)
+            {
+                play.Move(from + new Vector3(drag * (i / (float)AimFrames), 0));
+                Frame(play, bare, aim);
+            }
+            play.Release();
+            for (int i = 0; i < FramesPerLaunch && !win.ActiveInHierarchy; i++) Frame(play, bare, collapse);
+        }
+        rt.Quit();
+    }
+
+    /// <summary>One level frame and one bare step, in alternating order so neither always runs on caches warmed by the other.</summary>
+    static void Frame(Play play, BareMirror bare, Samples into)
+    {
+        long lT, lA, bT, bA;
+        if ((into.Count & 1) == 0) { (lT, lA) = Measure(play.Frame); (bT, bA) = Measure(bare.Frame); }
+        else { (bT, bA) = Measure(bare.Frame); (lT, lA) = Measure(play.Frame); }
+        into.Add(lT, lA, bT, bA);
+    }
+
+    static (long Ticks, long Bytes) Measure(Action frame)
+    {
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        frame();
+        long t1 = Stopwatch.GetTimestamp();
+        return (t1 - t0, GC.GetAllocatedBytesForCurrentThread() - a0);
+    }
+
+    /// <summary>The drag from the launch point that reaches <paramref name="target"/> after <paramref name="seconds"/> of flight.</summary>
+    static Vector2 DragToHit(PlayerScript player, Vector2 target, float seconds)
+    {
+        var launch = new Vector2(PlayerScript.LaunchPoint.X, PlayerScript.LaunchPoint.Y);
+        var g = Runtime.Current.Physics.Gravity;
+        return (target - launch - 0.5f * g * seconds * seconds) / (1 - player.forceFactor * seconds);
+    }
+
+    static void Print(string name, double value, string format = "F1") =>
+        Console.WriteLine($"{name}: {value.ToString(format, CultureInfo.InvariantCulture)}");
+
+    /// <summary>The headless host's side: scripted pointer input in world positions, frames run as a host runs them.</summary>
+    sealed class Play(Runtime rt, HeadlessBackend backend)
+    {
+        readonly Action frame = () => rt.RunFrame(backend.BeginFrame(rt), backend);
+        public void Frame() => frame();
+        public void Press(Vector3 world) => backend.Press(Screen(world));
+        public void Move(Vector3 world) => backend.Move(Screen(world));
+        public void Release() => backend.Release();
+        static Vector2 Screen(Vector3 world) => Camera.Main!.WorldToScreen(world);
+    }
+
+    sealed class Samples
+    {
+        readonly List<long> level = new(), bare = new();
+        long levelAlloc, bareAlloc;
+
+        public int Count => level.Count;
+        public void Add(long levelTicks, long levelBytes, long bareTicks, long bareBytes)
+        {
+            level.Add(levelTicks);
+            bare.Add(bareTicks);
+            levelAlloc += levelBytes;
+            bareAlloc += bareBytes;
+        }
+
+        public double LevelMedianUs => Percentile(level, 0.5);
+        public double LevelP99Us => Percentile(level, 0.99);
+        public double BareMedianUs => Percentile(bare, 0.5);
+        public double LevelAllocPerFrame => Count == 0 ? 0 : (double)levelAlloc / Count;
+        public double BareAllocPerFrame => Count == 0 ? 0 : (double)bareAlloc / Count;
+
+        static double Percentile(List<long> ticks, double q)
+        {
+            if (ticks.Count == 0) return 0;
+            var sorted = ticks.ToArray();
+            Array.Sort(sorted);
+            return sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))] * 1e6 / Stopwatch.Frequency;
+        }
+    }
+}
