@@ -11,6 +11,9 @@ public partial class SaveManager : Behaviour
 {
     public const string SaveKey = "Save";
 
+    /// <summary>Where a stored text that is not a save record is kept (the latest one) when the load turns it down.</summary>
+    public const string DamagedKey = SaveKey + ".damaged";
+
     public SaveUser saveUser = new();
 
     /// <summary>Fills the record from memory, stores its save text and flushes the store at once.</summary>
@@ -33,18 +36,23 @@ public partial class SaveManager : Behaviour
 
     /// <summary>
     /// Applies the stored record to memory, unless there is none or a level has already been
-    /// opened in this run (progress in memory is never replaced by the stored copy).
+    /// opened in this run (progress in memory is never replaced by the stored copy). A stored
+    /// text that is not a save record changes nothing in memory and is kept under
+    /// <see cref="DamagedKey"/>, with one warning in the log. Never throws.
     /// </summary>
     public void loadGamePreff()
     {
         if (!Preferences.HasKey(SaveKey)) return;
         if (LevelManager.countUnlockedLevel != 1) return;
 
-        var record = SaveText.TryRead(Preferences.GetString(SaveKey), out var problem);
+        string stored = Preferences.GetString(SaveKey);
+        var record = SaveText.TryRead(stored, out var problem);
         if (record == null)
         {
-            // Outside the format: keep the state in memory; the next save writes a good record.
-            Log.Warning($"Saved progress ignored: {problem}");
+            // Outside the format: memory keeps its values and the next save writes a good record
+            // over it, so the text is first kept aside where a player or a developer can find it.
+            Preferences.SetString(DamagedKey, stored);
+            Log.Warning($"Saved progress is not a save record ({problem}); kept under \"{DamagedKey}\" in the preferences, the game goes on with the progress in memory");
             return;
         }
         saveUser = record;

@@ -8,46 +8,110 @@ namespace HarvestSling.Game;
 /// </summary>
 public static class SaveText
 {
+    /// <summary>
+    /// Longest text read as a save record, checked before parsing. A full record is about 1.1 KB
+    /// (500 one-digit stars and seven counters); even 500 stars of eleven characters each stay
+    /// well under this.
+    /// </summary>
+    public const int MaxLength = 16 * 1024;
+
     static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
         WriteIndented = false,
     };
 
+    // The record is flat: an object holding one array. Anything nested deeper is not a record.
+    static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        MaxDepth = 4,
+        AllowDuplicateProperties = false,
+    };
+
     public static string Write(SaveUser record) => JsonSerializer.Serialize(record, Options);
 
     /// <summary>
     /// Reads a save text. Returns null, with the reason, for text that is not a save record:
-    /// not JSON, not an object, a member missing, or a star table longer than the game's.
+    /// longer than <see cref="MaxLength"/>, not JSON, not an object, a member missing or
+    /// repeated, a counter that is not a 32-bit integer, or a star table that is not an array of
+    /// at most <see cref="LevelManager.LevelCount"/> 32-bit integers. Members it does not know
+    /// are ignored. Never throws.
     /// </summary>
     public static SaveUser? TryRead(string text, out string? problem)
     {
-        problem = null;
+        if (text.Length > MaxLength)
+        {
+            problem = $"the save text is {text.Length} characters long, more than {MaxLength}";
+            return null;
+        }
+        JsonDocument document;
         try
         {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) { problem = "the save text is not a JSON object"; return null; }
-            foreach (var member in MemberNames)
-                if (!doc.RootElement.TryGetProperty(member, out _)) { problem = $"the save text has no \"{member}\""; return null; }
-            var record = doc.RootElement.Deserialize<SaveUser>(Options);
-            if (record?.stars is null) { problem = "the save text has no star table"; return null; }
-            if (record.stars.Length > LevelManager.LevelCount)
-            {
-                problem = $"the save text holds {record.stars.Length} star entries, more than {LevelManager.LevelCount}";
-                return null;
-            }
-            return record;
+            document = JsonDocument.Parse(text, ReadOptions);
         }
         catch (JsonException e)
         {
-            problem = "the save text is not a save record: " + e.Message;
+            problem = "the save text is not JSON: " + e.Message;
             return null;
         }
+        using (document) return Read(document.RootElement, out problem);
     }
 
-    static readonly string[] MemberNames =
+    static SaveUser? Read(JsonElement root, out string? problem)
     {
-        "countGolds", "countStars", "allScore", "skillGroundCount", "skillIceCount",
-        "skillBirdCageCount", "countUnlockedLevels", "stars",
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            problem = $"the save text is a JSON {root.ValueKind}, not an object";
+            return null;
+        }
+        var record = new SaveUser();
+        if ((problem = Counter(root, "countGolds", out record.countGolds)
+            ?? Counter(root, "countStars", out record.countStars)
+            ?? Counter(root, "allScore", out record.allScore)
+            ?? Counter(root, "skillGroundCount", out record.skillGroundCount)
+            ?? Counter(root, "skillIceCount", out record.skillIceCount)
+            ?? Counter(root, "skillBirdCageCount", out record.skillBirdCageCount)
+            ?? Counter(root, "countUnlockedLevels", out record.countUnlockedLevels)
+            ?? Stars(root, out record.stars)) != null)
+            return null;
+        return record;
+    }
+
+    static string? Counter(JsonElement root, string name, out int value)
+    {
+        value = 0;
+        if (!root.TryGetProperty(name, out var member)) return $"the save text has no \"{name}\"";
+        if (member.ValueKind != JsonValueKind.Number || !member.TryGetInt32(out value))
+            return $"\"{name}\" is {Describe(member)}, not a 32-bit integer";
+        return null;
+    }
+
+    static string? Stars(JsonElement root, out int[] stars)
+    {
+        stars = Array.Empty<int>();
+        if (!root.TryGetProperty("stars", out var member)) return "the save text has no \"stars\"";
+        if (member.ValueKind != JsonValueKind.Array) return $"\"stars\" is {Describe(member)}, not an array";
+        int length = member.GetArrayLength();
+        if (length > LevelManager.LevelCount)
+            return $"\"stars\" holds {length} entries, more than the {LevelManager.LevelCount} levels";
+        var read = new int[length];
+        int i = 0;
+        foreach (var entry in member.EnumerateArray())
+        {
+            if (entry.ValueKind != JsonValueKind.Number || !entry.TryGetInt32(out read[i]))
+                return $"entry {i} of \"stars\" is {Describe(entry)}, not a 32-bit integer";
+            i++;
+        }
+        stars = read;
+        return null;
+    }
+
+    static string Describe(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Number => "the number " + Shorten(e.GetRawText()),
+        JsonValueKind.String => "a text",
+        _ => "a JSON " + e.ValueKind,
     };
+
+    static string Shorten(string raw) => raw.Length <= 24 ? raw : raw[..24] + "...";
 }

@@ -1,0 +1,202 @@
+using System.Text;
+using CsCheck;
+using HarvestSling.Platform;
+using HarvestSling.Platform.Prefs;
+using HarvestSling.Testing;
+
+namespace HarvestSling.Game.Tests.Progress;
+
+/// <summary>
+/// Loading random and damaged save texts: the load never throws, the star table keeps its 500
+/// entries, a sound record is applied exactly, and anything else leaves memory as it was and is
+/// kept under the damaged key with one warning.
+/// </summary>
+public sealed class LoadFuzzTests : IDisposable
+{
+    const int Samples = 3000;
+    static readonly string[] Counters =
+    {
+        "countGolds", "countStars", "allScore", "skillGroundCount", "skillIceCount", "skillBirdCageCount", "countUnlockedLevels",
+    };
+    static readonly string[] Members = [.. Counters, "stars"];
+
+    readonly Harness h = GameHarness.Start();
+    readonly SaveManager manager;
+    int warnings;
+
+    public LoadFuzzTests()
+    {
+        DataScores.IS_NEW_GAME = false; // the manager's creation must not load: each sample loads by itself
+        manager = SceneObject.Create("SaveManager").AddComponent<SaveManager>();
+        Log.LineWritten += CountWarnings;
+    }
+
+    public void Dispose()
+    {
+        Log.LineWritten -= CountWarnings;
+        h.Dispose();
+    }
+
+    void CountWarnings(LogLevel level, string text)
+    {
+        if (level >= LogLevel.Warning) warnings++;
+    }
+
+    /// <summary>Memory before a load: values no record generated here is likely to hold, at the one highest open level that allows a load.</summary>
+    static Snapshot Distinctive()
+    {
+        DataScores.COUNT_GOLDS = 4242;
+        DataScores.COUNT_STARS = -17;
+        DataScores.ALL_SCORE = 987654;
+        DataScores.SKILL_GROUND_COUNT = 31;
+        DataScores.SKILL_ICE_COUNT = 32;
+        DataScores.SKILL_BIRD_CAGE_COUNT = 33;
+        LevelManager.countUnlockedLevel = 1;
+        for (int i = 0; i < LevelManager.stars.Length; i++) LevelManager.stars[i] = 7 + i % 5;
+        return Memory();
+    }
+
+    static Snapshot Memory() => new(
+        (DataScores.COUNT_GOLDS, DataScores.COUNT_STARS, DataScores.ALL_SCORE, DataScores.SKILL_GROUND_COUNT,
+            DataScores.SKILL_ICE_COUNT, DataScores.SKILL_BIRD_CAGE_COUNT, LevelManager.countUnlockedLevel), (int[])LevelManager.stars.Clone());
+
+    /// <summary>The seven counters and a copy of the star table.</summary>
+    sealed record Snapshot((int, int, int, int, int, int, int) Counters, int[] Stars);
+
+    /// <summary>Stores <paramref name="text"/> under "Save" in a fresh store and loads it with the prepared memory.</summary>
+    Snapshot LoadWith(string text)
+    {
+        Preferences.Current = new MemoryPreferences();
+        Preferences.SetString(SaveManager.SaveKey, text);
+        warnings = 0;
+        var before = Distinctive();
+        manager.loadGamePreff();
+        Assert.Equal(LevelManager.LevelCount, LevelManager.stars.Length);
+        return before;
+    }
+
+    void AssertTurnedDown(string text)
+    {
+        var before = LoadWith(text);
+        var after = Memory();
+        Assert.Equal(before.Counters, after.Counters);
+        Assert.Equal(before.Stars, after.Stars);
+        Assert.Equal(text, Preferences.GetString(SaveManager.DamagedKey));
+        Assert.Equal(1, warnings);
+    }
+
+    static readonly Gen<SaveUser> GenRecord =
+        Gen.Select(Gen.Int, Gen.Int, Gen.Int, Gen.Int, Gen.Int, Gen.Int, Gen.Int, Gen.Int[0, 3].Array[0, LevelManager.LevelCount],
+            (g, s, a, sg, si, sb, u, stars) => new SaveUser
+            {
+                countGolds = g, countStars = s, allScore = a, skillGroundCount = sg, skillIceCount = si,
+                skillBirdCageCount = sb, countUnlockedLevels = u, stars = stars,
+            });
+
+    [Fact]
+    public void A_sound_record_is_applied_exactly_and_nothing_is_set_aside()
+    {
+        GenRecord.Sample(record =>
+        {
+            var before = LoadWith(SaveText.Write(record));
+            Assert.Equal((record.countGolds, record.countStars, record.allScore, record.skillGroundCount, record.skillIceCount,
+                record.skillBirdCageCount, record.countUnlockedLevels), (DataScores.COUNT_GOLDS, DataScores.COUNT_STARS,
+                DataScores.ALL_SCORE, DataScores.SKILL_GROUND_COUNT, DataScores.SKILL_ICE_COUNT, DataScores.SKILL_BIRD_CAGE_COUNT,
+                LevelManager.countUnlockedLevel));
+            Assert.Equal(record.stars, LevelManager.stars[..record.stars.Length]);
+            Assert.Equal(before.Stars[record.stars.Length..], LevelManager.stars[record.stars.Length..]);
+            Assert.False(Preferences.HasKey(SaveManager.DamagedKey));
+            Assert.Equal(0, warnings);
+        }, iter: Samples, threads: 1);
+    }
+
+    // Values of the wrong JSON type, or numbers outside 32 bits or not written as integers.
+    static readonly string[] WrongValues =
+    {
+        "\"5\"", "null", "true", "{}", "[]", "[1]", "1.5", "-0.0", "1e3", "2147483648", "-2147483649",
+        "99999999999999999999999999", "1e400",
+    };
+    static readonly string[] WrongStars =
+    {
+        "\"0,0\"", "null", "{}", "7", "[\"1\"]", "[1.5]", "[null]", "[[1]]", "[true]", "[2147483648]", "[1,1e400]", "[{\"a\":1}]",
+    };
+
+    /// <summary>The text of a record with one member's value replaced by <paramref name="value"/>, or with the member gone when it is null.</summary>
+    static string Damage(SaveUser record, string member, string? value)
+    {
+        var sb = new StringBuilder("{");
+        foreach (var name in Members)
+        {
+            string written = name == member ? value! : name == "stars" ? "[" + string.Join(",", record.stars) + "]" : Field(record, name);
+            if (name == member && value == null) continue;
+            if (sb.Length > 1) sb.Append(',');
+            sb.Append('"').Append(name).Append("\":").Append(written);
+        }
+        return sb.Append('}').ToString();
+    }
+
+    static string Field(SaveUser r, string name) => (name switch
+    {
+        "countGolds" => r.countGolds, "countStars" => r.countStars, "allScore" => r.allScore,
+        "skillGroundCount" => r.skillGroundCount, "skillIceCount" => r.skillIceCount,
+        "skillBirdCageCount" => r.skillBirdCageCount, _ => r.countUnlockedLevels,
+    }).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    static readonly Gen<string> GenDamaged = Gen.OneOf<string>(
+        // truncated anywhere
+        GenRecord.Select(r => SaveText.Write(r)).SelectMany(t => Gen.Int[0, t.Length - 1].Select(n => t[..n])),
+        // a counter of the wrong type or out of range
+        Gen.Select(GenRecord, Gen.OneOf(Counters), Gen.OneOf(WrongValues), Damage),
+        // a star table of the wrong type or with a bad entry
+        Gen.Select(GenRecord, Gen.OneOf(WrongStars), (r, v) => Damage(r, "stars", v)),
+        // a member missing
+        Gen.Select(GenRecord, Gen.OneOf(Members), (r, m) => Damage(r, m, null)),
+        // more stars than levels
+        Gen.Select(GenRecord, Gen.Int[LevelManager.LevelCount + 1, 3000], (r, n) =>
+            Damage(r, "stars", "[" + string.Join(",", Enumerable.Repeat("1", n)) + "]")),
+        // not a record at all: any text, JSON of another shape
+        Gen.String,
+        Gen.Char.Array[0, 64].Select(c => new string(c)),
+        Gen.OneOf("", " ", "null", "0", "[]", "\"Save\"", "[{}]", "{\"stars\":[]}"));
+
+    [Fact]
+    public void Damaged_or_random_texts_never_throw_leave_memory_as_it_was_and_are_kept_aside_with_one_warning()
+    {
+        GenDamaged.Sample(AssertTurnedDown, iter: Samples, threads: 1);
+    }
+
+    public static TheoryData<string, string> EdgeTexts()
+    {
+        string sound = SaveText.Write(new SaveUser { countGolds = 5, countUnlockedLevels = 3 });
+        return new TheoryData<string, string>
+        {
+            // a sound record padded with spaces past the cap: turned down by its length, not parsed
+            { sound + new string(' ', SaveText.MaxLength - sound.Length + 1), "more than" },
+            { "{\"countGolds\":1," + sound[1..], "not JSON" }, // a member twice
+            { sound[..^2] + "\uD800]}", "not JSON" }, // a lone surrogate
+            { new string('[', 5000) + new string(']', 5000), "not JSON" }, // nested far deeper than a record
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(EdgeTexts))]
+    public void Edge_texts_are_turned_down_with_their_reason(string text, string reason)
+    {
+        var logged = new List<string>();
+        void Keep(LogLevel level, string line) { if (level >= LogLevel.Warning) logged.Add(line); }
+        Log.LineWritten += Keep;
+        try { AssertTurnedDown(text); }
+        finally { Log.LineWritten -= Keep; }
+        Assert.Contains(reason, Assert.Single(logged), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_turned_down_text_is_still_there_after_the_next_save_writes_memory_over_it()
+    {
+        const string damaged = "{\"countGolds\":12,\"countStars\"";
+        AssertTurnedDown(damaged);
+        manager.saveGamePreff();
+        Assert.Equal(damaged, Preferences.GetString(SaveManager.DamagedKey));
+        Assert.Contains("\"countGolds\":4242,", Preferences.GetString(SaveManager.SaveKey), StringComparison.Ordinal);
+    }
+}
