@@ -27,7 +27,4 @@ public static class ArtCanvas
 
     /// <summary>World size of a sprite at <see cref="PixelsPerUnit"/>.</summary>
     public static System.Numerics.Vector2 WorldSize(Picture picture) => new(picture.Width / (float)PixelsPerUnit, picture.Height / (float)PixelsPerUnit);
-
-    /// <summary>Sets up the painter to draw in a design box of <paramref name="units"/> across the picture's width.</summary>
-    internal static void Design(Painter p, float units) => p.Scale(p.Target.Width / units);
 }

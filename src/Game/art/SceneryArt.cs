@@ -20,7 +20,7 @@ internal static class SceneryArt
         {
             for (int i = 0; i < 90; i++)
             {
-                float sx = random.Range(0, w), sy = random.Range(0, h * 0.7f), r = random.Range(0.8f, 2.2f);
+                float sx = random.Range(0, w), sy = random.Range(0, h * 0.7f), r = random.Range(0.8f, 2.2f) * h / 576f;
                 p.FillCircle(sx, sy, r, Rgba.White.WithAlpha(random.Range(0.4f, 1f)));
             }
             float mx = w * 0.78f, my = h * 0.2f, mr = h * 0.08f;
@@ -157,8 +157,9 @@ internal static class SceneryArt
             p.FillEllipse(px, py, r * 1.3f, r, Palette.Shade(c.SoilLight, 0.2f));
         }
         // grass lip with a wavy lower edge and blades on top
-        var lip = new PainterPath().MoveTo(0, 0).LineTo(w, 0);
-        for (float x = w; x >= 0; x -= 4) lip.LineTo(x, grass + 6 * MathF.Sin(x / w * MathF.Tau * 8));
+        // (drawn past both ends so its blurred shadow is as dark at the edges as in the middle: strips meet without a seam)
+        var lip = new PainterPath().MoveTo(-16, 0).LineTo(w + 16, 0);
+        for (float x = w + 16; x >= -16; x -= 4) lip.LineTo(x, grass + 6 * MathF.Sin(x / w * MathF.Tau * 8));
         lip.Close();
         p.Shadow(lip, new Rgba(0, 0, 0, 60), 4, 0, 4);
         p.Fill(lip, Paint.Linear(0, 0, 0, grass, c.GrassLight, c.Grass));

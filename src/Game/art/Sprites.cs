@@ -64,7 +64,7 @@ public static class Sprites
     public static Picture TrajectoryDot => Sized("trajectory-dot", 32, 32, 256, EffectArt.Dot);
 
     /// <summary>The sky, to stretch over the whole view (16:9).</summary>
-    public static Picture Sky(MapTheme theme) => Sized($"sky.{theme}", 1024, 576, 32, p => SceneryArt.Sky(p, theme));
+    public static Picture Sky(MapTheme theme) => Sized($"sky.{theme}", 1536, 864, 48, p => SceneryArt.Sky(p, theme));
     /// <summary>Three rows of hills, 16 m x 4 m, repeating left to right.</summary>
     public static Picture Hills(MapTheme theme) => Sized($"hills.{theme}", 2048, 512, ArtCanvas.PixelsPerUnit, p => SceneryArt.Hills(p, theme));
     /// <summary>The ground strip, 4 m x 2 m with the grass along the top edge, repeating left to right.</summary>

@@ -147,9 +147,9 @@ public static class ShowcaseScene
             star.AddComponent(new Image { Picture = Sprites.Star(i < 2), RaycastTarget = false });
         }
         Label(Rect(dialog, "Points", new Vector2(0.5f, 0.5f), new Vector2(600, 70), new Vector2(0, -45)), "12,500", 52, default, Palette.Ink);
-        RoundButton(dialog, "Menu", new Vector2(0.5f, 0), new Vector2(-220, 105), ButtonStyle.Orange, IconKind.Menu);
-        RoundButton(dialog, "Restart", new Vector2(0.5f, 0), new Vector2(-90, 105), ButtonStyle.Blue, IconKind.Restart);
-        var next = Rect(dialog, "Next", new Vector2(0.5f, 0), new Vector2(260, 110), new Vector2(130, 105));
+        RoundButton(dialog, "Menu", new Vector2(0.5f, 0), new Vector2(-220, 62), ButtonStyle.Orange, IconKind.Menu);
+        RoundButton(dialog, "Restart", new Vector2(0.5f, 0), new Vector2(-90, 62), ButtonStyle.Blue, IconKind.Restart);
+        var next = Rect(dialog, "Next", new Vector2(0.5f, 0), new Vector2(260, 110), new Vector2(130, 62));
         next.AddComponent(new Image { Picture = UiArt.Button(ButtonStyle.Green) });
         next.AddComponent<Button>();
         Label(next, "Next", 48, new Vector2(-26, 6));

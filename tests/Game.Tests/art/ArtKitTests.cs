@@ -31,7 +31,7 @@ public class ArtKitTests
         }
         foreach (var t in Enum.GetValues<MapTheme>())
         {
-            c[$"sky {t}"] = (() => Sprites.Sky(t), 1024, 576);
+            c[$"sky {t}"] = (() => Sprites.Sky(t), 1536, 864);
             c[$"hills {t}"] = (() => Sprites.Hills(t), 2048, 512);
             c[$"ground {t}"] = (() => Sprites.Ground(t), 512, 256);
         }
