@@ -19,10 +19,10 @@ public sealed class CageHelper : Behaviour
 
     protected override void OnCollisionBegin(Collision collision)
     {
+        // A cage breaks once: a contact that reaches it after its removal was requested is ignored.
+        if (Owner.RemovalRequested) return;
         string tag = collision.Other.Tag;
         if (tag != "Fly" && tag != "Ground") return;
-        // No flag of its own: a further hit before the removal is carried out breaks it again,
-        // which only leaves one more effect; the collider is already on.
         if (countHit >= 1)
         {
             Effects.Explode(explosionPrefab, Owner.Position);
