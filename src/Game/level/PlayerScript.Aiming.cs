@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarvestSling.Platform;
+using HarvestSling.Platform.Audio;
 using HarvestSling.Platform.Input;
 using HarvestSling.Platform.Physics;
 
@@ -29,11 +30,16 @@ public partial class PlayerScript
     public bool isNextVegetable;
     public List<Collider> all = new();
 
+    /// <summary>Played from the controller's own sound source at every launch.</summary>
+    public SoundClip? launchSound;
+    SoundSource? launchAudio;
+
     // Looked up once at set-up: the bodies of the wall elements, so releasing them allocates nothing.
     readonly List<Body> wallBodies = new();
 
     void CacheWallBodies()
     {
+        launchAudio = GetComponent<SoundSource>();
         wallBodies.Clear();
         foreach (var wall in allWallElemets)
         {
@@ -121,6 +127,7 @@ public partial class PlayerScript
             Engine.Remove(trajectoryDots[i]);
             trajectoryDots[i] = null;
         }
+        if (launchSound != null) launchAudio?.PlayOneShot(launchSound);
         selected.Owner.Tag = "Fly";
         SelectedVegetableHelper = null;
         isNextVegetable = true;

@@ -91,7 +91,7 @@ public static partial class LevelScene
 
     static void BuildWinDialog(SceneObject canvas, PlayerScript player)
     {
-        var dialog = Dialog(canvas, "DialogWin", "LEVEL COMPLETE", new Vector2(940, 680));
+        var dialog = Dialog(canvas, "DialogWin", "LEVEL COMPLETE", new Vector2(940, 680), SoundName.Win);
         var panel = Panel(dialog);
         var strip = Rect(panel, "WinStars", Centre, new Vector2(460, 160), new Vector2(0, 150));
         for (int i = 0; i < 3; i++)
@@ -111,7 +111,7 @@ public static partial class LevelScene
 
     static void BuildLoseFirstDialog(SceneObject canvas, PlayerScript player)
     {
-        var dialog = Dialog(canvas, "DialogLoseFirst", "OUT OF VEGETABLES", new Vector2(940, 680));
+        var dialog = Dialog(canvas, "DialogLoseFirst", "OUT OF VEGETABLES", new Vector2(940, 680), SoundName.Lose);
         var panel = Panel(dialog);
         Label(panel, "Offer", "Two more vegetables?", Centre, new Vector2(800, 80), new Vector2(0, 170), 50, colour: Palette.Ink);
         player.countGoldInDialogLoseFirst = GoldDisplay(panel, "GoldLoseFirst", new Vector2(0, 85));
@@ -123,7 +123,7 @@ public static partial class LevelScene
 
     static void BuildLoseTwoDialog(SceneObject canvas, PlayerScript player)
     {
-        var dialog = Dialog(canvas, "DialogLoseTwo", "LEVEL FAILED", new Vector2(940, 620));
+        var dialog = Dialog(canvas, "DialogLoseTwo", "LEVEL FAILED", new Vector2(940, 620), SoundName.Lose);
         var panel = Panel(dialog);
         player.countGoldsInDialogLoseTwo = GoldDisplay(panel, "GoldLoseTwo", new Vector2(0, 140));
         (player.btnAdsDialogLoseTwo, player.imgLoadingDialogLoseTwo) = AdButton(panel, "LoseTwo", "+30", new Vector2(0, 20));

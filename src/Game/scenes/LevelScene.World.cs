@@ -21,6 +21,7 @@ public static partial class LevelScene
         var background = BuildBackground(layout, theme);
         var playArea = BuildPlayArea(layout, theme);
         QuakeClips.AddTo(background.RequireComponent<Animator>(), playArea.RequireComponent<Animator>());
+        player.quakeSound = playArea.AddComponent(new SoundSource { Clip = Sounds.Get(SoundName.Quake), Volume = 0.8f });
         (player.Background, player.PlayArea) = (background, playArea);
         BuildGround(layout);
 
@@ -139,7 +140,7 @@ public static partial class LevelScene
         float density = Density(block.Material);
         if (block.Shape == BlockShape.Circle) o.AddComponent(new CircleCollider { Radius = block.Radius, Density = density, Friction = 0.6f });
         else o.AddComponent(new BoxCollider { Size = block.Size, Density = density, Friction = 0.6f });
-        o.AddComponent<WallHelper>().explosionPrefab = templates.Explosion;
+        o.AddComponent<WallHelper>().explosionPrefab = templates.BlockBreak(block.Material);
         if (LevelLooks.Block(o, block) != null) o.AddComponent(new BlockCracks { material = block.Material, size = block.Size });
         return o;
     }

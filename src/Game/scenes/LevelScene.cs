@@ -1,4 +1,6 @@
+using HarvestSling.Game.Art;
 using HarvestSling.Game.Levels;
+using HarvestSling.Platform.Audio;
 using HarvestSling.Platform;
 
 namespace HarvestSling.Game.Scenes;
@@ -15,7 +17,10 @@ public static partial class LevelScene
     public static void Build(int level)
     {
         var layout = LevelLayouts.ForLevel(level);
-        var player = SceneObject.Create("Player").AddComponent<PlayerScript>();
+        var playerObject = SceneObject.Create("Player");
+        playerObject.AddComponent<SoundSource>();
+        var player = playerObject.AddComponent<PlayerScript>();
+        player.launchSound = Sounds.Get(SoundName.Launch);
         var templates = new LevelTemplates(layout);
         BuildWorld(level, layout, player, templates);
         BuildInterface(player);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using HarvestSling.Game.Art;
 using HarvestSling.Game.Levels;
+using HarvestSling.Platform.Audio;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Physics;
 
@@ -17,14 +19,34 @@ internal sealed class LevelTemplates
     public LevelTemplates(LevelLayout layout)
     {
         Layout = layout;
-        Explosion = new Template("Explosion", o => LevelLooks.Explosion(o));
-        BonusPoint = new Template("BonusPoint", o => LevelLooks.BonusPoint(o));
+        Explosion = Effect("Explosion", LevelLooks.Explosion, SoundName.CrowDie);
+        BonusPoint = Effect("BonusPoint", LevelLooks.BonusPoint, SoundName.Caw);
+        foreach (var material in Enum.GetValues<BlockMaterial>())
+            blockBreaks[material] = Effect("Explosion", LevelLooks.Explosion, material switch
+            {
+                BlockMaterial.Stone or BlockMaterial.BlackBox => SoundName.HitStone,
+                BlockMaterial.Ice => SoundName.Shatter,
+                _ => SoundName.HitWood,
+            });
         TrajectoryDot = new Template("TrajectoryDot", o => LevelLooks.Dot(o));
         Tomato = new Template("Tomato", o => FillVegetable(o, 0), QueueSlot(0));
         Paprika = new Template("Paprika", o => FillVegetable(o, 1), QueueSlot(1));
     }
 
+    readonly Dictionary<BlockMaterial, Template> blockBreaks = new();
+
     public LevelLayout Layout { get; }
+
+    /// <summary>The explosion left where a block of <paramref name="material"/> breaks, with its material's sound.</summary>
+    public Template BlockBreak(BlockMaterial material) => blockBreaks[material];
+
+    /// <summary>An effect: its look and a sound played as it is placed.</summary>
+    static Template Effect(string name, Action<SceneObject> look, SoundName sound) => new(name, o =>
+    {
+        look(o);
+        o.AddComponent<SoundSource>();
+        o.AddComponent(new SoundOnShow { clip = Sounds.Get(sound), volume = 0.6f });
+    });
     public Template Explosion { get; }
     public Template BonusPoint { get; }
     public Template TrajectoryDot { get; }

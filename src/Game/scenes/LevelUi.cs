@@ -1,6 +1,7 @@
 using System.Numerics;
 using HarvestSling.Game.Art;
 using HarvestSling.Platform;
+using HarvestSling.Platform.Audio;
 using HarvestSling.Platform.Input;
 using HarvestSling.Platform.Render;
 using HarvestSling.Platform.Ui;
@@ -81,9 +82,14 @@ internal static class LevelUi
     /// A hidden dialog: a dimmed overlay over the whole canvas (it takes the pointer, so nothing
     /// under it is clicked) with a centred frame and a titled ribbon. Returns the overlay; the frame is its child "Panel".
     /// </summary>
-    public static SceneObject Dialog(SceneObject canvas, string name, string title, Vector2 panelSize)
+    public static SceneObject Dialog(SceneObject canvas, string name, string title, Vector2 panelSize, SoundName? sound = null)
     {
         var overlay = Stretch(canvas, name);
+        if (sound is SoundName opening)
+        {
+            overlay.AddComponent<SoundSource>();
+            overlay.AddComponent(new SoundOnShow { clip = Sounds.Get(opening) });
+        }
         Fill(overlay, Rgba.Black.WithAlpha(0.55f));
         var panel = Rect(overlay, "Panel", Centre, panelSize);
         Picture(panel, UiArt.Dialog, raycast: true);

@@ -120,6 +120,20 @@ public class AimingTests
     }
 
     [Fact]
+    public void A_launched_vegetable_lying_still_for_3_seconds_without_a_hit_is_removed()
+    {
+        using var run = new LevelRun();
+        var vegetable = run.Launch(new Vector2(-1f, -2f));
+        var body = run.BodyOf(vegetable);
+        body.GravityScale = 0f;   // stopped in mid-air, touching nothing
+        body.Velocity = Vector2.Zero;
+        run.H.StepSeconds(2.8f);
+        Assert.True(vegetable.Exists);
+        run.H.StepSeconds(0.4f);
+        Assert.False(vegetable.Exists);
+    }
+
+    [Fact]
     public void Crows_and_blocks_wake_at_the_first_launch_and_stay_awake_in_the_next_level()
     {
         using (var run = new LevelRun())
