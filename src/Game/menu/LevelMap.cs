@@ -18,21 +18,28 @@ public static class LevelMap
     public const int LevelsPerPart = 100;
     /// <summary>Canvas width of one level's slot on the map: its button and the gap after it.</summary>
     public const float Slot = 190;
-    public static readonly Vector2 ButtonSize = new(150, 190);
+    public static readonly Vector2 ButtonSize = new(150, 150);
     public const float ViewHeight = 300;
+    /// <summary>Where across the view (0 left .. 1 right) a level is brought when the map snaps to it: a few earlier levels stay in sight.</summary>
+    public const float SnapPointX = 0.2f;
+    const float Margin = 60;
+    const float StarSize = 46;
 
     /// <summary>A locked level's lock shows only in the button's disabled state.</summary>
     static readonly ButtonLooks LockLooks = new(Rgba.Transparent, Rgba.Transparent, Rgba.Transparent, Rgba.White);
 
-    /// <summary>Builds the map under <paramref name="parent"/>; level buttons call <paramref name="openLevel"/> with their level.</summary>
-    public static LevelManager Build(SceneObject parent, Action<int> openLevel)
+    /// <summary>
+    /// Builds the map under <paramref name="parent"/>, its view's top edge <paramref name="top"/> canvas units from
+    /// the parent's top; the map-part buttons go above it. Level buttons call <paramref name="openLevel"/> with their level.
+    /// </summary>
+    public static LevelManager Build(SceneObject parent, float top, Action<int> openLevel)
     {
         var view = SceneObject.Create("LevelMap", parent);
-        // The view's pivot on its left edge is the point the map snaps a level to.
+        // The view's pivot is the point the map snaps a level to.
         view.AddComponent(new UiRect
         {
-            AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(1, 0.5f), Pivot = new Vector2(0, 0.5f),
-            SizeDelta = new Vector2(-120, ViewHeight), AnchoredPosition = new Vector2(60, -60),
+            AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), Pivot = new Vector2(SnapPointX, 1),
+            SizeDelta = new Vector2(-2 * Margin, ViewHeight), AnchoredPosition = new Vector2(Margin - 2 * Margin * SnapPointX, top),
         });
         view.AddComponent(new Image { Colour = Palette.Ink.WithAlpha(0.35f), CornerRadius = 30 });
         var scroll = view.AddComponent(new ScrollRect { Horizontal = true, Vertical = false, WheelStep = Slot * 2 });
@@ -41,20 +48,21 @@ public static class LevelMap
         var content = SceneObject.Create("MapContent", view);
         var contentRect = content.AddComponent(new UiRect
         {
-            AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f),
+            AnchorMin = new Vector2(SnapPointX, 1), AnchorMax = new Vector2(SnapPointX, 1), Pivot = new Vector2(0, 1),
             SizeDelta = new Vector2(Slot * LevelManager.LevelCount, ViewHeight),
         });
         scroll.Content = contentRect;
         for (int part = 0; part < PartCount; part++) MapPart(content, part);
 
         var levels = SceneObject.Create("Levels", content);
-        levels.AddComponent<UiRect>().Stretch();
+        // Raised by half the star row that hangs under the buttons, so buttons and stars sit centred in the view.
+        levels.AddComponent<UiRect>().Stretch().AnchoredPosition = new Vector2(0, StarSize / 2);
         levels.AddComponent(new LayoutRow { Spacing = Slot - ButtonSize.X, Padding = (Slot - ButtonSize.X) / 2 });
         var manager = levels.AddComponent(new LevelManager { unlockedIcon = UiArt.RoundButton(ButtonStyle.Green), starOn = Sprites.Star(true) });
         var snap = levels.AddComponent(new ScrollToElement { scrollRect = scroll, contentPanel = contentRect });
         for (int level = 1; level <= LevelManager.LevelCount; level++) LevelButton(levels, level, openLevel);
 
-        MapPartButtons(parent, manager, snap, levels);
+        MapPartButtons(parent, top + 20, manager, snap, levels);
         return manager;
     }
 
@@ -82,29 +90,29 @@ public static class LevelMap
         button.OnClick.AddListener(() => openLevel(level));
 
         var label = SceneObject.Create("Label", o);
-        label.AddComponent(new UiRect { AnchorMin = new Vector2(0, 0.3f), AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+        label.AddComponent<UiRect>().Stretch();
         label.AddComponent(new Text { Value = number, FontSize = 60, Bold = true, Colour = Rgba.White, Outline = Palette.Ink });
 
         var row = SceneObject.Create("Stars", o);
-        row.AddComponent(new UiRect { AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(150, 50) });
+        row.AddComponent(new UiRect { AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 1), SizeDelta = new Vector2(150, StarSize), AnchoredPosition = new Vector2(0, -2) });
         row.AddComponent(new LayoutRow { Spacing = 2 });
         for (int k = 0; k < 3; k++)
         {
             var star = SceneObject.Create("Star" + (k + 1), row);
-            star.AddComponent(new UiRect { SizeDelta = new Vector2(46, 46) });
+            star.AddComponent(new UiRect { SizeDelta = new Vector2(StarSize, StarSize) });
             star.AddComponent(new Image { Picture = Sprites.Star(false), RaycastTarget = false });
         }
 
         var padlock = SceneObject.Create("Lock", o);
-        padlock.AddComponent<UiRect>().Place(new Vector2(1, 1), new Vector2(68, 68), new Vector2(8, 8));
+        padlock.AddComponent<UiRect>().Place(new Vector2(1, 1), new Vector2(84, 84), new Vector2(14, 14));
         button.TargetImage = padlock.AddComponent(new Image { Picture = Icons.Get(IconKind.Lock), Colour = Palette.Ink, RaycastTarget = false });
     }
 
     /// <summary>The map-part buttons, each scrolling the map to the first level of its part; parts 2..5 start locked.</summary>
-    static void MapPartButtons(SceneObject parent, LevelManager manager, ScrollToElement snap, SceneObject levels)
+    static void MapPartButtons(SceneObject parent, float bottom, LevelManager manager, ScrollToElement snap, SceneObject levels)
     {
         var tabs = SceneObject.Create("MapParts", parent);
-        tabs.AddComponent(new UiRect { AnchorMin = new Vector2(0.5f, 0.5f), AnchorMax = new Vector2(0.5f, 0.5f), SizeDelta = new Vector2(1500, 100), AnchoredPosition = new Vector2(0, 150) });
+        tabs.AddComponent(new UiRect { AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(1500, 100), AnchoredPosition = new Vector2(0, bottom) });
         tabs.AddComponent(new LayoutRow { Spacing = 24 });
         var styles = new[] { ButtonStyle.Green, ButtonStyle.Orange, ButtonStyle.Blue, ButtonStyle.Grey, ButtonStyle.Red };
         var buttons = new Button[PartCount];

@@ -15,7 +15,7 @@ public static class BuildList
     public static void Register(SceneList scenes)
     {
         scenes.Clear();
-        Add(scenes, StartScene.Name, StartScene.Build);
+        Add(scenes, MainMenuScene.Name, MainMenuScene.Build);
         for (int level = 1; level <= LevelManager.LevelCount; level++)
         {
             int n = level;

@@ -31,25 +31,24 @@ public static class MainMenuScene
         var canvas = SceneObject.Create("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasFit>();
-        LevelUi.Label(canvas, "Title", "HarvestSling", LevelUi.Top, new Vector2(1300, 190), new Vector2(0, -40), 132, colour: null);
+        LevelUi.Label(canvas, "Title", "HarvestSling", LevelUi.Top, new Vector2(1100, 170), new Vector2(0, -30), 112, colour: null);
 
-        var map = LevelMap.Build(canvas, menu.OpenLevel);
-        map.goldCount = Counter(canvas, "GoldCount", IconKind.Gold, new Vector2(40, -40));
-        map.starsCount = Counter(canvas, "StarsCount", IconKind.Star, new Vector2(40, -170));
+        var map = LevelMap.Build(canvas, -350, menu.OpenLevel);
+        map.goldCount = Counter(canvas, "GoldCount", IconKind.Gold, new Vector2(40, -24));
+        map.starsCount = Counter(canvas, "StarsCount", IconKind.Star, new Vector2(40, -124));
 
-        var play = LevelUi.Button(canvas, "BtnPlay", "PLAY", LevelUi.Bottom, new Vector2(440, 150), new Vector2(0, 60),
+        LevelUi.Button(canvas, "Play", "PLAY", LevelUi.Bottom, new Vector2(420, 130), new Vector2(0, 140),
             ButtonStyle.Green, menu.Play, GameKey.Enter, 64, IconKind.Play);
-        play.Owner.Name = "BtnPlay";
 
         menu.buttonManager = ShopDialog.Build(canvas);
-        LevelUi.Button(canvas, "BtnShop", "", LevelUi.TopRight, new Vector2(130, 130), new Vector2(-360, -40),
+        LevelUi.Button(canvas, "BtnShop", "", LevelUi.TopRight, new Vector2(116, 116), new Vector2(-312, -36),
             ButtonStyle.Orange, menu.buttonManager.openShop, icon: IconKind.Shop);
-        var audio = LevelUi.Button(canvas, "BtnAudio", "", LevelUi.TopRight, new Vector2(130, 130), new Vector2(-200, -40),
+        var audio = LevelUi.Button(canvas, "BtnAudio", "", LevelUi.TopRight, new Vector2(116, 116), new Vector2(-174, -36),
             ButtonStyle.Blue, menu.switchAudio, icon: IconKind.SoundOn);
         menu.btnAudioImage = audio.Owner.FindChild("Icon")?.GetComponent<Image>();
         menu.audioOn = Icons.Get(IconKind.SoundOn);
         menu.audioOff = Icons.Get(IconKind.SoundOff);
-        LevelUi.Button(canvas, "BtnQuit", "", LevelUi.TopRight, new Vector2(130, 130), new Vector2(-40, -40),
+        LevelUi.Button(canvas, "Quit", "", LevelUi.TopRight, new Vector2(116, 116), new Vector2(-36, -36),
             ButtonStyle.Red, menu.quit, icon: IconKind.Quit);
 
         var extra = LevelUi.Rect(canvas, ExtraControlsName, LevelUi.BottomRight, new Vector2(560, 150), new Vector2(-40, 60));
@@ -85,11 +84,11 @@ public static class MainMenuScene
     /// <summary>A total at the top left: a panel with an icon and the number text, which the level map writes.</summary>
     static SceneObject Counter(SceneObject canvas, string name, IconKind icon, Vector2 offset)
     {
-        var panel = LevelUi.Rect(canvas, name + "Panel", LevelUi.TopLeft, new Vector2(330, 110), offset);
+        var panel = LevelUi.Rect(canvas, name + "Panel", LevelUi.TopLeft, new Vector2(300, 90), offset);
         LevelUi.Picture(panel, UiArt.Panel);
-        LevelUi.Picture(LevelUi.Rect(panel, "Icon", new Vector2(0, 0.5f), new Vector2(84, 84), new Vector2(16, 0)), Icons.Get(icon));
-        var text = LevelUi.Label(panel, name, "0", new Vector2(1, 0.5f), new Vector2(210, 90), new Vector2(-20, 0), 56,
-            UiTextAlign.MiddleRight, Palette.Ink, bold: true);
+        LevelUi.Picture(LevelUi.Rect(panel, "Icon", new Vector2(0, 0.5f), new Vector2(70, 70), new Vector2(14, 0)), Icons.Get(icon));
+        var text = LevelUi.Label(panel, name, "0", new Vector2(1, 0.5f), new Vector2(200, 80), new Vector2(-20, 0), 50,
+            UiTextAlign.MiddleRight);
         return text.Owner;
     }
 }

@@ -7,16 +7,16 @@ namespace HarvestSling.Game.Tests.Menu;
 public class MapNavigationTests
 {
     [Theory]
-    [InlineData(2)]
+    [InlineData(5)]
     [InlineData(37)]
     [InlineData(250)]
-    public void The_map_opens_with_the_highest_open_level_at_the_left_of_the_view_and_no_vertical_offset(int unlocked)
+    public void The_map_opens_with_the_highest_open_level_at_its_snap_point_and_no_vertical_offset(int unlocked)
     {
         using var run = new MenuRun(unlocked);
-        Assert.Equal(0, run.OffsetFromViewLeft(unlocked), 0.5f);
+        Assert.Equal(0, run.OffsetFromSnapPoint(unlocked), 0.5f);
         Assert.Equal(0, run.Content.AnchoredPosition.Y);
         run.H.Step(5);
-        Assert.Equal(0, run.OffsetFromViewLeft(unlocked), 0.5f);
+        Assert.Equal(0, run.OffsetFromSnapPoint(unlocked), 0.5f);
     }
 
     [Theory]
@@ -30,21 +30,24 @@ public class MapNavigationTests
         var view = run.View.CanvasRect;
         var button = run.LevelButton(shown).RequireComponent<UiRect>().CanvasRect;
         Assert.InRange(button.X, view.X, view.XMax - button.Width);
-        if (shown == 1) Assert.Equal(0, run.OffsetFromViewLeft(1), 0.5f);
+        // The snap asks for more than the map can scroll: it stops at its end.
+        if (shown == 1) Assert.Equal(view.X, run.Content.CanvasRect.X, 0.5f);
         else Assert.Equal(view.XMax, run.Content.CanvasRect.XMax, 0.5f);
     }
 
     [Theory]
-    [InlineData(100, 1)]
     [InlineData(200, 101)]
+    [InlineData(400, 301)]
     [InlineData(500, 401)]
+    [InlineData(100, 1)]
     public void An_open_map_part_button_scrolls_to_its_first_level(int part, int first)
     {
         using var run = new MenuRun(unlocked: 450);
         run.H.StepSeconds(1.1f);
         run.Click(run.MapPart(part).Owner);
         run.H.Step();
-        Assert.Equal(0, run.OffsetFromViewLeft(first), 0.5f);
+        if (first == 1) Assert.Equal(run.View.CanvasRect.X, run.Content.CanvasRect.X, 0.5f);
+        else Assert.Equal(0, run.OffsetFromSnapPoint(first), 0.5f);
         Assert.Equal(0, run.Content.AnchoredPosition.Y);
     }
 
@@ -81,7 +84,7 @@ public class MapNavigationTests
     public void Play_opens_the_highest_open_level(int unlocked, int scene)
     {
         using var run = new MenuRun(unlocked);
-        run.Click("BtnPlay");
+        run.Click("Play");
         run.H.Step();
         Assert.Equal(scene, run.H.Rt.Scenes.ActiveIndex);
     }
@@ -97,7 +100,7 @@ public class MapNavigationTests
         run.H.Release();
         run.H.Step(2);
         Assert.Equal(0, run.H.Rt.Scenes.ActiveIndex);
-        Assert.True(run.OffsetFromViewLeft(40) < -100);
+        Assert.True(run.OffsetFromSnapPoint(40) < -300);
     }
 
     [Fact]
@@ -124,10 +127,10 @@ public class MapNavigationTests
         run.H.StepSeconds(1f);
         var camera = HarvestSling.Platform.Render.Camera.Main!;
         Assert.True(float.IsFinite(camera.OrthographicSize) && camera.OrthographicSize > 0);
-        var play = run.H.Get("BtnPlay").RequireComponent<UiRect>().ScreenRect;
+        var play = run.H.Get("Play").RequireComponent<UiRect>().ScreenRect;
         Assert.InRange(play.Centre.X, 0, width);
         Assert.InRange(play.Centre.Y, 0, height);
-        run.Click("BtnPlay");
+        run.Click("Play");
         run.H.Step();
         Assert.Equal(3, run.H.Rt.Scenes.ActiveIndex);
     }

@@ -54,9 +54,9 @@ public sealed class MenuRun : IDisposable
 
     public void Click(string name) => Click(H.Get(name));
 
-    /// <summary>Distance in canvas units from the view's left edge to the left edge of a level's button.</summary>
-    public float OffsetFromViewLeft(int level) =>
-        LevelButton(level).RequireComponent<UiRect>().CanvasRect.X - View.CanvasRect.X;
+    /// <summary>Distance in canvas units from the map's snap point (the view's pivot) to the left edge of a level's button.</summary>
+    public float OffsetFromSnapPoint(int level) =>
+        LevelButton(level).RequireComponent<UiRect>().CanvasRect.X - View.CanvasPosition.X;
 
     public void Dispose() => H.Dispose();
 }
