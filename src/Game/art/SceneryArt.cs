@@ -31,15 +31,15 @@ internal static class SceneryArt
         }
         else
         {
-            float sx = w * 0.8f, sy = h * 0.18f, sr = h * 0.07f;
+            float sx = w * 0.8f, sy = h * 0.17f, sr = h * 0.055f;
             p.FillCircle(sx, sy, sr * 3.5f, Paint.Radial(sx, sy, sr * 3.5f, Palette.Sun.WithAlpha(0.55f), Palette.Sun.WithAlpha(0)));
             p.FillCircle(sx, sy, sr, Palette.Sun);
         }
         // clouds: a few puffy rows of circles with a flat base
-        int clouds = theme == MapTheme.Night ? 3 : 5;
+        int clouds = theme == MapTheme.Night ? 4 : 7;
         for (int i = 0; i < clouds; i++)
         {
-            float cx = (i + 0.3f + random.Range(0, 0.4f)) / clouds * w, cy = random.Range(0.1f, 0.45f) * h, size = random.Range(0.035f, 0.06f) * w;
+            float cx = (i + 0.3f + random.Range(0, 0.4f)) / clouds * w, cy = random.Range(0.08f, 0.5f) * h, size = random.Range(0.022f, 0.04f) * w;
             if (theme == MapTheme.Night) cx *= 0.6f; // keep clear of the moon
             Cloud(p, cx, cy, size, c.Cloud.WithAlpha(theme == MapTheme.Night ? 0.35f : 0.95f), ref random);
         }
