@@ -65,7 +65,9 @@ sealed unsafe class TextureCache : IDisposable
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(&texture);
+        // A nine-sliced picture is drawn in pieces; mipmaps would blur its rim into the pieces
+        // beside it when a middle slice is squeezed, so it keeps its full-size texels only.
+        if (picture.Border == default) Raylib.GenTextureMipmaps(&texture);
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
