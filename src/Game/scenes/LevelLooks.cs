@@ -83,7 +83,11 @@ internal static class LevelLooks
         Sprite(o, picture, Sprites.WorldSize(picture) * (radius / Sprites.BodyRadius), "Default", 4);
     }
 
-    public static void Dot(SceneObject o) => Sprite(o, Sprites.TrajectoryDot, new Vector2(0.14f), "Effects");
+    /// <summary>A sling band, behind or in front of the vegetable in the sling.</summary>
+    public static SpriteRenderer Band(SceneObject o, bool front) => Sprite(o, Sprites.SlingBand, new Vector2(1, 0.12f), "Default", front ? 5 : 3);
+
+    /// <summary>A trajectory dot, under the vegetables (dot 0 sits on the aimed one).</summary>
+    public static void Dot(SceneObject o) => Sprite(o, Sprites.TrajectoryDot, new Vector2(0.2f), "Default", 1);
 
     public static void Explosion(SceneObject o) => Sprite(o, Sprites.Explosion, "Effects");
 

@@ -19,7 +19,7 @@ public static partial class LevelScene
         var theme = LevelLooks.Theme(level);
         BuildCamera(layout);
         var background = BuildBackground(layout, theme);
-        var playArea = BuildPlayArea(layout, theme);
+        var playArea = BuildPlayArea(layout, theme, player);
         QuakeClips.AddTo(background.RequireComponent<Animator>(), playArea.RequireComponent<Animator>());
         player.quakeSound = playArea.AddComponent(new SoundSource { Clip = Sounds.Get(SoundName.Quake), Volume = 0.8f });
         (player.Background, player.PlayArea) = (background, playArea);
@@ -85,7 +85,7 @@ public static partial class LevelScene
     }
 
     /// <summary>The scenery in front of the background that the quake skill shakes: the ground's face and the slingshot.</summary>
-    static SceneObject BuildPlayArea(LevelLayout layout, MapTheme theme)
+    static SceneObject BuildPlayArea(LevelLayout layout, MapTheme theme, PlayerScript player)
     {
         var playArea = SceneObject.Create("PlayArea");
         playArea.AddComponent<Animator>();
@@ -100,6 +100,14 @@ public static partial class LevelScene
         slingshot.Position = new Vector3(launch.X, layout.Ground.Top + half * scale, 0);
         slingshot.LocalScale = new Vector2(scale);
         LevelLooks.Slingshot(slingshot);
+
+        var bands = SceneObject.Create("SlingBands").AddComponent<SlingBands>();
+        bands.player = player;
+        var at = new Vector2(slingshot.Position.X, slingshot.Position.Y);
+        bands.backTip = at + Sprites.SlingshotTip(false) * scale;
+        bands.frontTip = at + Sprites.SlingshotTip(true) * scale;
+        bands.backBand = LevelLooks.Band(SceneObject.Create("BandBack", bands.Owner), front: false);
+        bands.frontBand = LevelLooks.Band(SceneObject.Create("BandFront", bands.Owner), front: true);
         return playArea;
     }
 
