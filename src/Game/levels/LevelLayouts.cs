@@ -1,8 +1,11 @@
+using HarvestSling.Game.Levels.Generator;
+
 namespace HarvestSling.Game.Levels;
 
 /// <summary>
-/// The layouts shipped with the game (embedded in the assembly, from levels/data). Level N uses
-/// the hand-made layout ((N - 1) mod <see cref="HandMadeCount"/>) + 1 until every level has its own.
+/// The layouts of the levels: the first <see cref="HandMadeCount"/> are hand-made files shipped
+/// with the game (embedded in the assembly, from levels/data); every later level comes from
+/// <see cref="LevelGenerator"/>.
 /// </summary>
 public static class LevelLayouts
 {
@@ -10,6 +13,7 @@ public static class LevelLayouts
     const string ResourcePrefix = "HarvestSling.Game.Levels.";
 
     static readonly Dictionary<string, LevelLayout> cache = new();
+    static readonly Dictionary<int, LevelLayout> generated = new();
 
     /// <summary>File name of the layout of level <paramref name="level"/> (1 to 500).</summary>
     public static string FileFor(int level)
@@ -18,7 +22,15 @@ public static class LevelLayouts
         return $"level{(level - 1) % HandMadeCount + 1:00}.json";
     }
 
-    public static LevelLayout ForLevel(int level) => Load(FileFor(level));
+    public static LevelLayout ForLevel(int level)
+    {
+        if (level <= HandMadeCount) return Load(FileFor(level));
+        lock (generated)
+        {
+            if (!generated.TryGetValue(level, out var layout)) generated[level] = layout = LevelGenerator.Generate(level);
+            return layout;
+        }
+    }
 
     /// <summary>Reads and checks a shipped layout file (once; later calls reuse it).</summary>
     public static LevelLayout Load(string fileName)

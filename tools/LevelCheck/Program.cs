@@ -1,0 +1,3 @@
+using HarvestSling.Tools.LevelCheck;
+
+return CheckCommand.Run(args, Console.Out, Console.Error);
