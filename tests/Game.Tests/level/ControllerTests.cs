@@ -92,6 +92,24 @@ public class ControllerTests
     }
 
     [Fact]
+    public void Enter_takes_the_main_way_out_of_each_outcome_dialog()
+    {
+        using var run = new LevelRun();
+        DataScores.COUNT_GOLDS = 100;
+        foreach (var v in run.Player.vegetables) Engine.Remove(v);
+        run.H.Step(2);
+        Key(run, GameKey.Enter);            // first lose: the continue for gold
+        Assert.Equal(0, DataScores.COUNT_GOLDS);
+        Assert.False(Shown(run, "DialogLoseFirst"));
+
+        DataScores.COUNT_DESTROYED_CROWS = 5;
+        run.H.Step();
+        Key(run, GameKey.Enter);            // win: next level
+        run.H.Step();
+        Assert.Equal(2, run.H.Rt.Scenes.ActiveIndex);
+    }
+
+    [Fact]
     public void Pausing_during_a_flight_freezes_it_and_continuing_resumes_it()
     {
         using var run = new LevelRun();
