@@ -9,9 +9,6 @@ namespace HarvestSling.Game.Scenes;
 /// </summary>
 public static class BuildList
 {
-    /// <summary>The scene that shows the art kit, loaded by name.</summary>
-    public const string ShowcaseName = "Showcase";
-
     public static void Register(SceneList scenes)
     {
         scenes.Clear();
@@ -21,7 +18,7 @@ public static class BuildList
             int n = level;
             Add(scenes, LevelScene.SceneName(n), () => LevelScene.Build(n));
         }
-        Add(scenes, ShowcaseName, ShowcaseScene.Build);
+        Add(scenes, ShowcaseScene.Name, ShowcaseScene.Build);
     }
 
     /// <summary>Adds a scene whose builder is preceded by the start-up services.</summary>
