@@ -1,0 +1,3 @@
+using HarvestSling.SaveCrashChild;
+
+return SaveLoop.Run(args);
