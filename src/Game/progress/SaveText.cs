@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace HarvestSling.Game;
@@ -15,12 +17,6 @@ public static class SaveText
     /// </summary>
     public const int MaxLength = 16 * 1024;
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        WriteIndented = false,
-    };
-
     // The record is flat: an object holding one array. Anything nested deeper is not a record.
     static readonly JsonDocumentOptions ReadOptions = new()
     {
@@ -28,7 +24,42 @@ public static class SaveText
         AllowDuplicateProperties = false,
     };
 
-    public static string Write(SaveUser record) => JsonSerializer.Serialize(record, Options);
+    // Reused by every save of the thread (the frame loop saves every 2 seconds).
+    [ThreadStatic] static StringBuilder? writeBuffer;
+
+    /// <summary>
+    /// The compact save text of <paramref name="record"/>: members in declaration order, integers
+    /// in invariant decimal form, no whitespace. Written by hand into a reused buffer, since this
+    /// runs on the frame loop.
+    /// </summary>
+    public static string Write(SaveUser record)
+    {
+        var sb = writeBuffer ??= new StringBuilder(2048);
+        sb.Clear();
+        Member(sb, '{', "countGolds", record.countGolds);
+        Member(sb, ',', "countStars", record.countStars);
+        Member(sb, ',', "allScore", record.allScore);
+        Member(sb, ',', "skillGroundCount", record.skillGroundCount);
+        Member(sb, ',', "skillIceCount", record.skillIceCount);
+        Member(sb, ',', "skillBirdCageCount", record.skillBirdCageCount);
+        Member(sb, ',', "countUnlockedLevels", record.countUnlockedLevels);
+        sb.Append(",\"stars\":");
+        if (record.stars is not { } stars) sb.Append("null");
+        else
+        {
+            sb.Append('[');
+            for (int i = 0; i < stars.Length; i++)
+            {
+                if (i > 0) sb.Append(',');
+                sb.Append(CultureInfo.InvariantCulture, $"{stars[i]}");
+            }
+            sb.Append(']');
+        }
+        return sb.Append('}').ToString();
+    }
+
+    static void Member(StringBuilder sb, char before, string name, int value) =>
+        sb.Append(before).Append('"').Append(name).Append("\":").Append(CultureInfo.InvariantCulture, $"{value}");
 
     /// <summary>
     /// Reads a save text. Returns null, with the reason, for text that is not a save record:

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using CsCheck;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Prefs;
@@ -93,12 +94,17 @@ public sealed class LoadFuzzTests : IDisposable
                 skillBirdCageCount = sb, countUnlockedLevels = u, stars = stars,
             });
 
+    static readonly JsonSerializerOptions SerializerOptions = new() { IncludeFields = true };
+
     [Fact]
-    public void A_sound_record_is_applied_exactly_and_nothing_is_set_aside()
+    public void A_sound_record_is_written_in_the_serializer_form_applied_exactly_and_nothing_is_set_aside()
     {
         GenRecord.Sample(record =>
         {
-            var before = LoadWith(SaveText.Write(record));
+            string text = SaveText.Write(record);
+            // the hand-written text is exactly what the JSON serializer makes of the record
+            Assert.Equal(JsonSerializer.Serialize(record, SerializerOptions), text);
+            var before = LoadWith(text);
             Assert.Equal((record.countGolds, record.countStars, record.allScore, record.skillGroundCount, record.skillIceCount,
                 record.skillBirdCageCount, record.countUnlockedLevels), (DataScores.COUNT_GOLDS, DataScores.COUNT_STARS,
                 DataScores.ALL_SCORE, DataScores.SKILL_GROUND_COUNT, DataScores.SKILL_ICE_COUNT, DataScores.SKILL_BIRD_CAGE_COUNT,
