@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using System.Globalization;
+using HarvestSling.Game;
+using HarvestSling.Game.Scenes;
+using HarvestSling.Platform;
+using HarvestSling.Platform.Prefs;
+using HarvestSling.Platform.Render;
+using HarvestSling.Platform.Services;
+using HarvestSling.Platform.Ui;
+
+namespace HarvestSling.Bench.Menu;
+
+/// <summary>
+/// The main menu with its 500 level buttons, run headless at 1280 x 720 for a minute of game time
+/// after a warm-up. Each frame also builds the UI draw list, as the window backend does. Frames
+/// that hold a pass of the 500-button routine (every 3 s) are told apart from the others, and the
+/// allocations of the frames between passes are counted, leaving out the save manager's own
+/// frames (its save every 2 s and its reachability probe every 5 s, answered at once by a stand-in
+/// so that no request leaves the machine). A drag across the map is timed too, since scrolling
+/// lays the map out again in every frame, and so is building the menu again on coming back.
+/// </summary>
+public sealed class MenuBench : IBench
+{
+    const int WarmUpFrames = 900, MeasuredFrames = 3600, DragFrames = 240;
+    const double PassGoalUs = 2000;
+    // Stars chosen so that a pass is recognised by the total it writes.
+    const int StarTotal = 74;
+
+    public string Name => "menu";
+    public string Summary => "main menu with 500 level buttons: frame cost, the frames with a level-button pass, allocations between passes";
+
+    public int Run(string[] args)
+    {
+        Log.ToConsole = false;
+        GameReset.All();
+        // The network stays out of the measurement: the probe answers at once.
+        var probe = new AnsweringProbe();
+        ReachabilityProbe.Current = probe;
+        var prefs = new CountingPreferences();
+        Preferences.Current = prefs;
+        var rt = Runtime.StartFresh();
+        var backend = new HeadlessBackend(1280, 720);
+        rt.Time.RealClock = backend.Clock;
+        rt.Render.ScreenSize = backend.ScreenSize;
+        rt.Scenes.Add(new SceneDefinition(MainMenuScene.Name, MainMenuScene.Build));
+        LevelManager.countUnlockedLevel = 37;
+        for (int i = 0; i < 36; i++) LevelManager.stars[i] = 1 + i % 3;
+        LevelManager.stars[40] = 2;   // 36 levels give 72, plus 2
+
+        var drawList = new List<UiDrawCommand>(8192);
+        void Frame()
+        {
+            rt.RunFrame(backend.BeginFrame(rt), backend);
+            rt.Ui.BuildDrawList(drawList);
+        }
+
+        long b0 = Stopwatch.GetTimestamp();
+        rt.Scenes.Load(0);
+        Frame();
+        double buildMs = Stopwatch.GetElapsedTime(b0).TotalMilliseconds;
+        for (int i = 0; i < WarmUpFrames; i++) Frame();
+
+        var plain = new List<long>();
+        var pass = new List<long>();
+        var saves = new List<long>();
+        long plainBytes = 0, passAlone = 0;
+        int plainCounted = 0;
+        bool probedLastFrame = false;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            DataScores.COUNT_STARS = -1;
+            int writes = prefs.Writes, probes = probe.Calls;
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            Frame();
+            long t = Stopwatch.GetTimestamp() - t0;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+            bool saved = prefs.Writes != writes;
+            // The save manager's probe: the frame that sends it and the one that reads its answer.
+            bool probed = probe.Calls != probes || probedLastFrame;
+            probedLastFrame = probe.Calls != probes;
+            if (saved) saves.Add(t);
+            if (DataScores.COUNT_STARS == StarTotal)
+            {
+                pass.Add(t);
+                if (!saved) passAlone = Math.Max(passAlone, t);
+            }
+            else if (!saved)
+            {
+                plain.Add(t);
+                if (!probed) { plainBytes += bytes; plainCounted++; }
+            }
+        }
+
+        var drag = new List<long>();
+        var view = rt.Find("LevelMap")!.RequireComponent<UiRect>().ScreenRect;
+        var start = new System.Numerics.Vector2(view.XMax - 40, view.Centre.Y);
+        backend.Press(start);
+        Frame();
+        for (int i = 1; i <= DragFrames; i++)
+        {
+            backend.Move(start - new System.Numerics.Vector2(i * 4f, 0));
+            long t0 = Stopwatch.GetTimestamp();
+            Frame();
+            drag.Add(Stopwatch.GetTimestamp() - t0);
+        }
+        backend.Release();
+        Frame();
+
+        // Coming back from a level: the menu is built again, its pictures already painted.
+        long r0 = Stopwatch.GetTimestamp();
+        rt.Scenes.Load(0);
+        Frame();
+        double rebuildMs = Stopwatch.GetElapsedTime(r0).TotalMilliseconds;
+        rt.Quit();
+
+        var all = plain.Concat(pass).Concat(saves).ToList();
+        double passMax = pass.Count == 0 ? double.NaN : pass.Max() * 1e6 / Stopwatch.Frequency;
+        double allocPerFrame = plainCounted == 0 ? 0 : (double)plainBytes / plainCounted;
+        Print("menu-first-build-ms", buildMs, "F1");
+        Print("menu-rebuild-ms", rebuildMs, "F1");
+        Print("menu-frame-us", Percentile(all, 0.5));
+        Print("menu-frame-us-p99", Percentile(all, 0.99));
+        Print("menu-pass-frame-us", passMax);
+        Console.WriteLine($"menu-pass-frames: {pass.Count}");
+        Print("menu-pass-without-save-frame-us", passAlone * 1e6 / Stopwatch.Frequency);
+        Print("menu-save-frame-us", Percentile(saves, 0.5));
+        Print("menu-drag-frame-us", Percentile(drag, 0.5));
+        Print("alloc-bytes-per-frame", allocPerFrame);
+
+        var missed = new List<string>();
+        if (pass.Count == 0) missed.Add("no frame with a level-button pass was seen");
+        if (!(passMax <= PassGoalUs)) missed.Add("a frame with a level-button pass took more than 2 ms");
+        if (allocPerFrame > 0) missed.Add("frames between passes allocate");
+        bool ok = missed.Count == 0;
+        Console.WriteLine(ok
+            ? "goal met: every frame with a level-button pass within 2 ms, 0 bytes per frame between passes"
+            : "goal missed: " + string.Join("; ", missed));
+        return ok ? 0 : 1;
+    }
+
+    sealed class AnsweringProbe : IReachabilityProbe
+    {
+        readonly Task<bool> reached = Task.FromResult(true);
+        public int Calls { get; private set; }
+        public Task<bool> Probe()
+        {
+            Calls++;
+            return reached;
+        }
+    }
+
+    /// <summary>The in-memory store, counting the save manager's writes so that its frames can be told apart.</summary>
+    sealed class CountingPreferences : IPreferences
+    {
+        readonly MemoryPreferences store = new();
+        public int Writes { get; private set; }
+        public bool HasKey(string key) => store.HasKey(key);
+        public int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
+        public void SetInt(string key, int value) { Writes++; store.SetInt(key, value); }
+        public string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
+        public void SetString(string key, string value) { Writes++; store.SetString(key, value); }
+        public void DeleteKey(string key) => store.DeleteKey(key);
+        public bool Save() => store.Save();
+    }
+
+    static double Percentile(List<long> ticks, double q)
+    {
+        if (ticks.Count == 0) return 0;
+        var sorted = ticks.ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))] * 1e6 / Stopwatch.Frequency;
+    }
+
+    static void Print(string name, double value, string format = "F1") =>
+        Console.WriteLine($"{name}: {value.ToString(format, CultureInfo.InvariantCulture)}");
+}
