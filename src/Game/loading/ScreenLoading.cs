@@ -20,6 +20,8 @@ public class ScreenLoading : Behaviour
     public const float FadeOutSeconds = 0.3f;
     /// <summary>Frames after a request in which the load must have happened; a refused load does not leave the overlay up.</summary>
     const int FramesToLoad = 2;
+    /// <summary>Longest time step of the fade: a slow frame (a scene's first frames paint its pictures) does not skip the fade.</summary>
+    const float MaxFadeStep = 1f / 30f;
 
     public CanvasGroup? canvasGroup;
     public Text? percentLoaded;
@@ -86,7 +88,7 @@ public class ScreenLoading : Behaviour
             }
             else if (fading && canvasGroup != null)
             {
-                canvasGroup.Alpha -= Time.unscaledDeltaTime / FadeOutSeconds;
+                canvasGroup.Alpha -= Math.Min(Time.unscaledDeltaTime, MaxFadeStep) / FadeOutSeconds;
                 if (canvasGroup.Alpha <= 0f)
                 {
                     fading = false;

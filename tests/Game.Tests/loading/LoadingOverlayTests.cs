@@ -93,6 +93,19 @@ public sealed class LoadingOverlayTests : IDisposable
     }
 
     [Fact]
+    public void A_slow_frame_after_the_load_does_not_skip_the_fade()
+    {
+        using var run = new MenuRun();
+        run.Click("Play");
+        run.H.Step();
+        float frameTime = run.H.Backend.FrameTime;
+        run.H.Backend.FrameTime = 0.5f;
+        run.H.Step();
+        run.H.Backend.FrameTime = frameTime;
+        Assert.InRange(run.OverlayAlpha, 0.8f, 0.99f);
+    }
+
+    [Fact]
     public void A_refused_load_does_not_leave_the_overlay_up()
     {
         using var run = new MenuRun();
