@@ -32,7 +32,7 @@ public static class GameCommandLine
             HelpName = "INDEX|NAME",
             Description = $"Start scene, by build index (0..{scenes.Count - 1}) or by name (default: 0, {scenes[0].Name})",
         };
-        var headless = new Option<bool>("--headless") { Description = "Run without a window (no drawing, no sound, no frame pacing)" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window: no drawing, no sound, fixed frame time, frames back to back (combine with --frames)" };
         var frames = new Option<int?>("--frames")
         {
             HelpName = "N",
