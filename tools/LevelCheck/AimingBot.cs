@@ -21,7 +21,10 @@ public sealed class AimingBot
     readonly int variant;
     readonly HashSet<(string Target, float Time)> tried = new();
 
-    /// <param name="variant">0 prefers flat, fast shots; higher variants lean on higher arcs and on blocks.</param>
+    /// <param name="variant">
+    /// 0 prefers flat, fast shots, 1 high arcs, 2 and 3 the same leaning on blocks near crows; from
+    /// 4 on, a fixed jitter on every score makes each variant pick other shots among the good ones.
+    /// </param>
     public AimingBot(int variant) => this.variant = variant;
 
     public Vector2? Choose(LevelSession session)
@@ -36,19 +39,31 @@ public sealed class AimingBot
         var gravity = session.Rt.Physics.Gravity;
         float factor = session.Player.forceFactor;
         (float Score, Vector2 Drag, string Target, float Time) best = (float.MinValue, default, "", 0);
+        int candidate = session.Launches * 1000;
         foreach (var target in targets)
             for (float time = 0.3f; time <= 2.01f; time += 0.1f)
             {
                 var drag = (target.Shape.Center - launch - 0.5f * gravity * time * time) / (1 - factor * time);
                 if (drag.X < -MaxDragLeft || drag.X > MaxDragRight || drag.Y < -MaxDragDown || drag.Y > MaxDragUp) continue;
                 var key = (target.Owner.Name, MathF.Round(time, 1));
-                float score = Score(FirstHit(pieces, launch + drag, -drag * factor, gravity, time + 0.4f), session.Level, crows, time);
+                float score = Score(FirstHit(pieces, launch + drag, -drag * factor, gravity, time + 0.4f), session.Level, crows, time) + Jitter(++candidate);
                 if (tried.Contains(key)) score -= 60;
                 if (score > best.Score) best = (score, drag, key.Name, key.Item2);
             }
         if (best.Score == float.MinValue) return null;
         tried.Add((best.Target, best.Time));
         return best.Drag;
+    }
+
+    /// <summary>0 for the first four variants; else up to 40 points, the same for the same variant, launch and candidate.</summary>
+    float Jitter(int candidate)
+    {
+        if (variant < 4) return 0;
+        uint h = (uint)(variant * 73856093 ^ candidate * 19349663);
+        h ^= h >> 13;
+        h *= 0x5bd1e995;
+        h ^= h >> 15;
+        return h % 1000 / 25f;
     }
 
     float Score(ScenePiece? hit, int level, List<ScenePiece> crows, float time)

@@ -45,8 +45,8 @@ internal sealed record LevelDifficulty(
             level, part, progress,
             CameraSize: 5.4f + 1.1f * progress,
             structures, maxFloors, crows,
-            HiddenShare: 0.1f + 0.4f * progress,
-            ShieldChance: 0.1f + 0.45f * progress,
+            HiddenShare: 0.08f + 0.47f * progress,
+            ShieldChance: 0.08f + 0.52f * progress,
             CageChance: 0.12f + 0.2f * progress,
             UsesIce: random.Chance(0.55f + 0.3f * progress),
             MaterialsByPart[part]);
