@@ -115,6 +115,25 @@ public class MapNavigationTests
         Assert.False(run.H.Rt.Audio.Paused);
     }
 
+    [Fact]
+    public void The_menu_holds_the_shop_the_games_service_buttons_and_the_save_manager_on_objects_never_hidden()
+    {
+        using var run = new MenuRun();
+        Assert.False(run.H.Get("DialogShop").ActiveSelf);
+        run.Click("BtnShop");
+        Assert.True(run.H.Get("DialogShop").ActiveInHierarchy);
+
+        var saveManager = run.H.Get(SaveManager.ObjectName);
+        Assert.NotNull(saveManager.GetComponent<SaveManager>());
+        Assert.Null(saveManager.Parent);
+        foreach (var name in new[] { "LeaderboardButton", "SignOutButton" })
+            Assert.Same(saveManager, run.H.Get(name).Parent);
+        var levels = run.Levels;
+        Assert.NotNull(levels.GetComponent<LevelManager>());
+        Assert.NotNull(levels.GetComponent<ScrollToElement>());
+        for (var o = levels; o != null; o = o.Parent) Assert.True(o.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(40, 40)]
     [InlineData(4000, 300)]
