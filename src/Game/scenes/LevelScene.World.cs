@@ -68,7 +68,8 @@ public static partial class LevelScene
         var camera = SceneObject.Create("Main Camera");
         camera.Tag = "MainCamera";
         camera.Position = new Vector3(layout.Camera.Center.X, layout.Camera.Center.Y, -10);
-        camera.AddComponent(new Camera { OrthographicSize = layout.Camera.Size, Background = Art.Palette.SkyMiddle });
+        // the fit keeps the layout's width in view on any window shape (narrow windows show more height)
+        CameraConstantWidth.AddTo(camera.AddComponent(new Camera { OrthographicSize = layout.Camera.Size, Background = Art.Palette.SkyMiddle }));
     }
 
     static SceneObject BuildBackground(LevelLayout layout, MapTheme theme)
@@ -78,8 +79,8 @@ public static partial class LevelScene
         var (left, right) = FieldSpan(layout);
         var sky = SceneObject.Create("Sky", background);
         sky.Position = new Vector3(layout.Camera.Center.X, layout.Camera.Center.Y, 0);
-        // a little larger than the view at 16:9, so wider windows and the quake show no edge
-        LevelLooks.Sky(sky, theme, new Vector2(right - left, layout.Camera.Size * 2.6f));
+        // larger than the view: the width fit shows more height in windows down to square, and the quake shakes it
+        LevelLooks.Sky(sky, theme, new Vector2(right - left, layout.Camera.Size * 16f / 9f * 2.2f));
         LevelLooks.Hills(background, theme, layout.Ground.Top, left, right);
         return background;
     }
