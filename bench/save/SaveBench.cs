@@ -1,0 +1,220 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using HarvestSling.Game;
+using HarvestSling.Game.Scenes;
+using HarvestSling.Platform;
+using HarvestSling.Platform.Prefs;
+using HarvestSling.Platform.Render;
+using HarvestSling.Platform.Services;
+using HarvestSling.Platform.Services.Local;
+
+namespace HarvestSling.Bench.Save;
+
+/// <summary>
+/// What saving costs the frame loop, with the game's store (the preferences file in a temporary
+/// data directory, written by the background writer) and the local games service signed in.
+///
+/// save-us / save-us-p99: one pass of the save routine (fill the record, write the save text,
+/// hand the file to the writer, report the score), run and timed by a behaviour of level 1 inside
+/// a frame; the writers have been idle for a few milliseconds before each pass, as they are with
+/// the game's 2-second period, so the pass pays for waking the writer thread.
+///
+/// frame-p99-us-with-saves / -without-saves: level 1 from the build list, run headless as after
+/// the first launch, once with the save manager's 2-second saves and once with its period moved
+/// far apart, in alternating blocks. The score changes every frame in both runs, so every save
+/// writes. Headless frames do not wait for the display, so 2 s of game time pass in well under
+/// a second and the writer is kept far busier than in the game.
+/// Options: --passes N (default 2000), --frames N per block (default 3600), --blocks N (default 4).
+/// </summary>
+public sealed class SaveBench : IBench
+{
+    const double GoalSaveUs = 50;
+    const double GoalAddedP99Us = 1000;
+    const int WarmUpFrames = 120;
+
+    public string Name => "save";
+    public string Summary => "cost of a save pass on the frame loop and the p99 frame of level 1 with and without the 2 s saves";
+
+    public int Run(string[] args)
+    {
+        int passes = IntOption(args, "--passes", 2000);
+        int frames = IntOption(args, "--frames", 3600);
+        int blocks = IntOption(args, "--blocks", 4);
+
+        Log.ToConsole = false;
+        string dir = Path.Combine(Path.GetTempPath(), "hs-bench-save-" + Guid.NewGuid().ToString("N"));
+        var file = new FilePreferences(dir, writeInBackground: true);
+        var store = new CountingPreferences(file);
+        Preferences.Current = store;
+        var games = new LocalGamesService(new LocalGamesOptions { LeaderboardFile = Path.Combine(dir, "leaderboard.json") });
+        GamesService.Current = games;
+        ReachabilityProbe.Current = new Online();
+        try
+        {
+            var level = new LevelRun();
+            var passUs = SavePasses(level, passes);
+
+            var with = new List<double>();
+            var without = new List<double>();
+            var saveFrames = new List<double>();
+            for (int b = 0; b < blocks; b++)
+            {
+                level.Frames(frames, savesFarApart: false, with, store, saveFrames);
+                level.Frames(frames, savesFarApart: true, without, store, null);
+            }
+            double save50 = Percentile(passUs, 0.50), save99 = Percentile(passUs, 0.99);
+            double p99With = Percentile(with, 0.99), p99Without = Percentile(without, 0.99);
+            Print("save-us", save50);
+            Print("save-us-p99", save99);
+            Print("frame-p99-us-with-saves", p99With);
+            Print("frame-p99-us-without-saves", p99Without);
+            Print("frame-p50-us-with-saves", Percentile(with, 0.50));
+            Print("frame-p50-us-without-saves", Percentile(without, 0.50));
+            Print("frame-max-us-with-saves", with.Max());
+            Print("frame-max-us-without-saves", without.Max());
+            Print("save-frames", saveFrames.Count);
+            Print("save-frame-p50-us", Percentile(saveFrames, 0.50));
+            Print("save-frame-max-us", saveFrames.Max());
+            Console.WriteLine($"level 1: {level.Objects} objects, {level.Bodies} bodies; signed-in {GamesServices.IsSignedIn()}, {passes} passes, {blocks} x {frames} frames each way, data directory {dir}");
+
+            bool met = save50 <= GoalSaveUs && p99With - p99Without <= GoalAddedP99Us;
+            Console.WriteLine(met
+                ? $"goal met: save pass {Us(save50)} us <= {GoalSaveUs} us, saves add {Us(p99With - p99Without)} us to the p99 frame (<= {GoalAddedP99Us} us)"
+                : $"goal missed: save pass {Us(save50)} us (goal <= {GoalSaveUs} us), saves add {Us(p99With - p99Without)} us to the p99 frame (goal <= {GoalAddedP99Us} us)");
+            return met ? 0 : 1;
+        }
+        finally
+        {
+            games.Dispose(); // both files written before the folder goes
+            file.Dispose();
+            try { Directory.Delete(dir, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    /// <summary>
+    /// Times <paramref name="passes"/> passes of the save routine's body (after a warm-up), each run
+    /// by a behaviour of level 1 inside a frame, every <see cref="PassEveryFrames"/> frames, with the
+    /// manager's own period moved far apart. The previous write has landed before each pass (the
+    /// wait is not timed), as it has with the game's 2-second period.
+    /// </summary>
+    static List<double> SavePasses(LevelRun level, int passes)
+    {
+        var manager = level.Load(savesFarApart: true);
+        var probe = SceneObject.Create("SavePassProbe").AddComponent<SavePassProbe>();
+        probe.Manager = manager;
+        level.Frames((passes + WarmUpPasses) * PassEveryFrames, savesFarApart: null, into: null, store: null, saveFrames: null);
+        return probe.Times.Skip(WarmUpPasses).Take(passes).ToList();
+    }
+
+    const int PassEveryFrames = 30;
+    const int WarmUpPasses = 200;
+    // Longer than a write of the preferences or the leaderboard file takes.
+    const double IdleMs = 3;
+
+    /// <summary>Runs and times one pass of the save routine's body every <see cref="PassEveryFrames"/> frames.</summary>
+    sealed class SavePassProbe : Behaviour
+    {
+        public SaveManager Manager { get; set; } = null!;
+        public List<double> Times { get; } = new();
+        readonly Stopwatch clock = new();
+        int frame;
+
+        protected override void OnUpdate()
+        {
+            frame++;
+            if (frame % PassEveryFrames == PassEveryFrames - 1)
+            {
+                // The frame before a pass: the writers finish the previous pass's files, as they
+                // long have by the next pass in the game. Not timed.
+                Preferences.Flush();
+                var idle = Stopwatch.StartNew();
+                while (idle.Elapsed.TotalMilliseconds < IdleMs) Thread.SpinWait(50);
+            }
+            if (frame % PassEveryFrames != 0) return;
+            clock.Restart();
+            Manager.saveGamePreff();
+            GamesServices.ReportScore(DataScores.ALL_SCORE, SaveManager.leaderBoard);
+            clock.Stop();
+            Times.Add(clock.Elapsed.TotalMicroseconds);
+        }
+    }
+
+    /// <summary>Level 1 of the build list in a headless runtime.</summary>
+    sealed class LevelRun
+    {
+        static readonly FieldInfo SavePeriod = typeof(SaveManager).GetField(nameof(SaveManager.waitTimeToSave))!;
+        readonly Runtime rt = Runtime.StartFresh();
+        readonly HeadlessBackend backend = new();
+
+        public LevelRun()
+        {
+            rt.Time.RealClock = backend.Clock;
+            rt.Render.ScreenSize = backend.ScreenSize;
+            BuildList.Register(rt.Scenes);
+        }
+
+        public int Objects => rt.AllObjects.Count;
+        public int Bodies => rt.Physics.BodyCount;
+
+        /// <summary>Loads level 1 afresh; its save manager's period is the game's 2 s, or a day when <paramref name="savesFarApart"/>.</summary>
+        public SaveManager Load(bool savesFarApart)
+        {
+            // As after the first launch: crows and blocks take part in the physics from now on.
+            PlayerScript.isVegetableFly = true;
+            rt.LoadImmediately(1);
+            var manager = rt.FindAll<SaveManager>().Single();
+            // A fixed value of the behaviour; only this benchmark moves it, before the routine's first wait starts.
+            if (savesFarApart) SavePeriod.SetValue(manager, 86_400f);
+            return manager;
+        }
+
+        /// <summary>
+        /// Runs <paramref name="count"/> frames after a warm-up, adding each frame's time to
+        /// <paramref name="into"/> (frames holding a save also to <paramref name="saveFrames"/>).
+        /// Loads level 1 afresh first unless <paramref name="savesFarApart"/> is null.
+        /// </summary>
+        public void Frames(int count, bool? savesFarApart, List<double>? into, CountingPreferences? store, List<double>? saveFrames)
+        {
+            if (savesFarApart is bool farApart) Load(farApart);
+            var clock = new Stopwatch();
+            for (int i = -WarmUpFrames; i < count; i++)
+            {
+                DataScores.ALL_SCORE++;
+                int savesBefore = store?.Saves ?? 0;
+                clock.Restart();
+                rt.RunFrame(backend.BeginFrame(rt), backend);
+                clock.Stop();
+                if (i < 0 || into == null) continue;
+                double us = clock.Elapsed.TotalMicroseconds;
+                into.Add(us);
+                if (saveFrames != null && store!.Saves != savesBefore) saveFrames.Add(us);
+            }
+        }
+    }
+
+    sealed class Online : IReachabilityProbe
+    {
+        public Task<bool> Probe() => Task.FromResult(true);
+    }
+
+    static double Percentile(List<double> values, double q)
+    {
+        if (values.Count == 0) return double.NaN;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
+    }
+
+    static string Us(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
+
+    static void Print(string name, double value) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.0}"));
+
+    static int IntOption(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int v) && v > 0 ? v : fallback;
+    }
+}
