@@ -64,6 +64,7 @@ sealed class CrashHarness : IDisposable
             var delay = TimeSpan.FromMilliseconds(random.NextDouble() * maxDelayMs);
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed < delay) Thread.SpinWait(20); // finer than a sleep, so kills land at any point of a write
+            if (child.ExitCodeIfEnded is int code) return $"the save loop ended by itself with exit code {code} before the kill";
             child.Kill();
             handed = child.Handed;
             landed = child.Landed;
