@@ -14,11 +14,11 @@ public static class CheckCommand
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        if (args.Length == 1 && args[0] == WorkerPool.WorkerFlag) return WorkerPool.Serve(Console.In, output);
+        if (args.Length == 2 && args[0] == WorkerPool.WorkerFlag) return WorkerPool.Serve(Console.In, output, args[1]);
 
         var levels = new Option<string>("--levels") { HelpName = "LIST", Description = "Levels to check: ranges and numbers, e.g. 1-20,25,50", DefaultValueFactory = _ => $"1-{LevelManager.LevelCount}" };
         var jobs = new Option<int>("--jobs") { HelpName = "N", Description = "Levels checked at once, each in a worker process (default: one per core)", DefaultValueFactory = _ => Environment.ProcessorCount };
-        var outDir = new Option<string>("--out") { HelpName = "DIR", Description = "Folder for the per-level results (results.csv, results.json)", DefaultValueFactory = _ => "levelcheck-results" };
+        var outDir = new Option<string>("--out") { HelpName = "DIR", Description = "Folder for the per-level results (results.csv, results.json) and the winning plans as replays (replays/)", DefaultValueFactory = _ => "levelcheck-results" };
         var root = new RootCommand("Plays levels headless and checks that each is well built, comes to rest, clears its vegetables and can be won.") { levels, jobs, outDir };
         root.SetAction(parsed =>
         {
@@ -48,7 +48,7 @@ public static class CheckCommand
         var clock = Stopwatch.StartNew();
         output.WriteLine($"Checking {levels.Count} levels with {jobs} workers");
         int done = 0;
-        var results = WorkerPool.Run(levels, jobs, r =>
+        var results = WorkerPool.Run(levels, jobs, Path.GetFullPath(Path.Combine(outDir, "replays")), r =>
         {
             done++;
             string verdict = r.Passed ? "ok" : "FAILED: " + string.Join("; ", r.Problems);

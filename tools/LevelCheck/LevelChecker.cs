@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using HarvestSling.Game;
 using HarvestSling.Game.Levels;
+using HarvestSling.Game.Replay;
 
 namespace HarvestSling.Tools.LevelCheck;
 
@@ -22,7 +23,8 @@ public static class LevelChecker
     /// <summary>A drag right and a little down: the vegetable flies off to the left, away from everything.</summary>
     static readonly Vector2 DragThatHitsNothing = new(2f, -0.4f);
 
-    public static LevelResult Check(int level)
+    /// <summary>Checks <paramref name="level"/>; the winning plan is written as a replay into <paramref name="replayFolder"/> when one is given.</summary>
+    public static LevelResult Check(int level, string? replayFolder = null)
     {
         var clock = Stopwatch.StartNew();
         try
@@ -41,6 +43,13 @@ public static class LevelChecker
                 longest = MathF.Max(longest, play.LongestVegetableSeconds);
                 if (best == null || Better(play, best)) best = play;
             }
+            string? replayFile = null;
+            if (replayFolder != null && best!.Recording is { } recording)
+            {
+                Directory.CreateDirectory(replayFolder);
+                replayFile = Path.Combine(replayFolder, ReplayFileName(level));
+                ReplayFile.Write(replayFile, recording);
+            }
             bool vegetablesPass = longest <= VegetableSeconds;
             if (!vegetablesPass) problems.Add($"a launched vegetable stayed {longest:0.0} s");
             if (best!.Launches == 0) problems.Add($"the bot did not win within {LaunchesWithContinue} launches ({best.Crows} crows)");
@@ -56,6 +65,7 @@ public static class LevelChecker
                 Stars = best.Stars,
                 LongestVegetableSeconds = longest,
                 Plan = best.Drags.Select(d => new[] { d.X, d.Y }).ToList(),
+                ReplayFile = replayFile,
                 Problems = problems,
                 Seconds = clock.Elapsed.TotalSeconds,
             };
@@ -86,7 +96,10 @@ public static class LevelChecker
         return found.Count == 0;
     }
 
-    sealed record Play(int Launches, int Stars, int Crows, List<Vector2> Drags, float LongestVegetableSeconds);
+    public static string ReplayFileName(int level) => $"level{level:000}.replay.json";
+
+    /// <summary>One play by the bot; a won play carries its recording.</summary>
+    sealed record Play(int Launches, int Stars, int Crows, List<Vector2> Drags, float LongestVegetableSeconds, ReplayRecording? Recording);
 
     /// <summary>A fresh run of the level played by the bot; Launches is 0 when it did not win within 7.</summary>
     static Play PlayWithBot(int level, int variant)
@@ -109,7 +122,8 @@ public static class LevelChecker
             session.StepSeconds(1.2f); // the stars are judged once a second
             stars = LevelManager.stars[level - 1];
         }
-        return new Play(session.Won ? session.Launches : 0, stars, DataScores.COUNT_DESTROYED_CROWS, drags, session.LongestVegetableSeconds);
+        return new Play(session.Won ? session.Launches : 0, stars, DataScores.COUNT_DESTROYED_CROWS, drags, session.LongestVegetableSeconds,
+            session.Won ? session.Recording() : null);
     }
 
     /// <summary>Waits for the launched vegetables to go and for the pieces to come to rest (or the win).</summary>

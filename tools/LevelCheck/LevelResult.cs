@@ -15,6 +15,8 @@ public sealed record LevelResult
     public double Seconds { get; init; }
     /// <summary>The drags of the winning plan, in world units from the launch point.</summary>
     public List<float[]> Plan { get; init; } = new();
+    /// <summary>The replay file of the winning plan, when one was written.</summary>
+    public string? ReplayFile { get; init; }
     public List<string> Problems { get; init; } = new();
     /// <summary>The exception the level threw, if any; such a level fails every check.</summary>
     public string? Error { get; init; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarvestSling.Game;
+using HarvestSling.Game.Replay;
 using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Physics;
@@ -23,6 +24,7 @@ public sealed class LevelSession
     const int DragFrames = 6;
 
     readonly HeadlessBackend backend = new(ScreenWidth, ScreenHeight, FrameTime);
+    readonly ReplayRecorder recorder;
     readonly List<(SceneObject Vegetable, int LaunchFrame)> inFlight = new();
 
     public LevelSession(int level)
@@ -33,6 +35,7 @@ public sealed class LevelSession
         Preferences.Current = new MemoryPreferences();
         Rt = Runtime.StartFresh();
         Rt.Render.ScreenSize = backend.ScreenSize;
+        recorder = new ReplayRecorder(backend, ReplayStart.Capture(level));
         BuildList.Register(Rt.Scenes);
         Rt.Scenes.Load(level);
         Step(2);
@@ -46,10 +49,8 @@ public sealed class LevelSession
     /// <summary>Seconds the longest-staying launched vegetable stayed (those still present count up to now).</summary>
     public float LongestVegetableSeconds { get; private set; }
     public int Launches { get; private set; }
-    /// <summary>Every pointer state fed to the run, frame by frame (the run's replayable input).</summary>
-    public List<PointerFrame> Input { get; } = new();
-
-    public readonly record struct PointerFrame(Vector2 Screen, bool Down);
+    /// <summary>The run so far as a replay: every frame's input from the start, and the outcome now.</summary>
+    public ReplayRecording Recording() => recorder.Finish();
 
     public Camera Camera => Camera.Main ?? throw new InvalidOperationException("the level has no main camera");
     public IEnumerable<SceneObject> Live(string tag) => Rt.AllObjects.Where(o => o.Exists && o.Tag == tag);
@@ -63,8 +64,7 @@ public sealed class LevelSession
     {
         for (int i = 0; i < frames && !Rt.HasQuit; i++)
         {
-            Input.Add(new PointerFrame(backend.PointerPosition, backend.PointerDown));
-            Rt.RunFrame(backend.BeginFrame(Rt), backend);
+            Rt.RunFrame(recorder.BeginFrame(Rt), recorder);
             TrackVegetables();
         }
     }

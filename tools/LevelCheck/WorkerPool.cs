@@ -18,26 +18,26 @@ public sealed class WorkerPool
 
     public static readonly JsonSerializerOptions Json = new() { IncludeFields = false };
 
-    /// <summary>The worker's side: checks each level number read from <paramref name="input"/>.</summary>
-    public static int Serve(TextReader input, TextWriter output)
+    /// <summary>The worker's side: checks each level number read from <paramref name="input"/>, writing the winning plans into <paramref name="replayFolder"/>.</summary>
+    public static int Serve(TextReader input, TextWriter output, string replayFolder)
     {
         while (input.ReadLine() is { } line)
         {
             if (!int.TryParse(line, out int level)) continue;
-            var result = LevelChecker.Check(level);
+            var result = LevelChecker.Check(level, replayFolder);
             output.WriteLine(ResultPrefix + JsonSerializer.Serialize(result, Json));
             output.Flush();
         }
         return 0;
     }
 
-    public static List<LevelResult> Run(IReadOnlyList<int> levels, int jobs, Action<LevelResult> onResult)
+    public static List<LevelResult> Run(IReadOnlyList<int> levels, int jobs, string replayFolder, Action<LevelResult> onResult)
     {
         var queue = new Queue<int>(levels);
         var results = new List<LevelResult>();
         var workers = Enumerable.Range(0, Math.Min(jobs, levels.Count)).Select(_ => Task.Factory.StartNew(() =>
         {
-            using var worker = new WorkerProcess();
+            using var worker = new WorkerProcess(replayFolder);
             while (true)
             {
                 int level;
@@ -59,7 +59,7 @@ public sealed class WorkerPool
     }
 
     /// <summary>One worker process, started when first needed and again after it failed.</summary>
-    sealed class WorkerProcess : IDisposable
+    sealed class WorkerProcess(string replayFolder) : IDisposable
     {
         Process? process;
 
@@ -89,7 +89,7 @@ public sealed class WorkerPool
             return null;
         }
 
-        static Process Start()
+        Process Start()
         {
             var start = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("the checker's own path is unknown"))
             {
@@ -98,6 +98,7 @@ public sealed class WorkerPool
                 UseShellExecute = false,
             };
             start.ArgumentList.Add(WorkerFlag);
+            start.ArgumentList.Add(replayFolder);
             return Process.Start(start) ?? throw new InvalidOperationException("the worker process did not start");
         }
 

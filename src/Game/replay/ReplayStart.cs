@@ -1,0 +1,38 @@
+namespace HarvestSling.Game.Replay;
+
+/// <summary>The starting state of a recorded run: the level and the process-wide values play depends on.</summary>
+public sealed record ReplayStart(int Level, int Gold, int SkillGround, int SkillIce, int SkillBirdCage, int Score, bool LaunchFlag, int UnlockedLevel)
+{
+    /// <summary>The current process-wide values, for a run that starts at <paramref name="level"/>.</summary>
+    public static ReplayStart Capture(int level) => new(level, DataScores.COUNT_GOLDS, DataScores.SKILL_GROUND_COUNT,
+        DataScores.SKILL_ICE_COUNT, DataScores.SKILL_BIRD_CAGE_COUNT, DataScores.ALL_SCORE, PlayerScript.isVegetableFly,
+        LevelManager.countUnlockedLevel);
+
+    /// <summary>Sets the process-wide values back to the recorded ones (call it on a fresh run, before the level loads).</summary>
+    public void Apply()
+    {
+        DataScores.COUNT_GOLDS = Gold;
+        DataScores.SKILL_GROUND_COUNT = SkillGround;
+        DataScores.SKILL_ICE_COUNT = SkillIce;
+        DataScores.SKILL_BIRD_CAGE_COUNT = SkillBirdCage;
+        DataScores.ALL_SCORE = Score;
+        PlayerScript.isVegetableFly = LaunchFlag;
+        LevelManager.countUnlockedLevel = UnlockedLevel;
+    }
+}
+
+/// <summary>How a recorded run ended: won or not, destroyed crows, cumulative score and launches made.</summary>
+public sealed record ReplayOutcome(bool Won, int Crows, int Score, int Launches)
+{
+    public static ReplayOutcome Capture() => new(DataScores.COUNT_DESTROYED_CROWS >= PlayerScript.CrowsToWin,
+        DataScores.COUNT_DESTROYED_CROWS, DataScores.ALL_SCORE, PlayerScript.indexVegetable);
+
+    public override string ToString() =>
+        $"{(Won ? "won" : "not won")} with {Crows} crows destroyed, score {Score}, {Launches} launches";
+}
+
+/// <summary>
+/// One frame of a recording: its duration and the pointer as the game saw it (screen pixels,
+/// held, went down, went up) and the keys that went down.
+/// </summary>
+public readonly record struct ReplayFrame(float Delta, float X, float Y, bool Held, bool Pressed, bool Released, int Keys);
