@@ -40,13 +40,16 @@ internal sealed class LevelTemplates
     /// <summary>The explosion left where a block of <paramref name="material"/> breaks, with its material's sound.</summary>
     public Template BlockBreak(BlockMaterial material) => blockBreaks[material];
 
-    /// <summary>An effect: its look and a sound played as it is placed.</summary>
-    static Template Effect(string name, Action<SceneObject> look, SoundName sound) => new(name, o =>
+    /// <summary>An effect: its look and the sound it plays as it is placed (see <see cref="Effects.Explode"/>).</summary>
+    static Template Effect(string name, Action<SceneObject> look, SoundName sound)
     {
-        look(o);
-        o.AddComponent<SoundSource>();
-        o.AddComponent(new SoundOnShow { clip = Sounds.Get(sound), volume = 0.6f });
-    });
+        var clip = Sounds.Get(sound);
+        return new(name, o =>
+        {
+            look(o);
+            o.AddComponent(new SoundSource { Clip = clip, Volume = 0.6f });
+        });
+    }
     public Template Explosion { get; }
     public Template BonusPoint { get; }
     public Template TrajectoryDot { get; }
