@@ -3,6 +3,10 @@ using System.Numerics;
 using HarvestSling.Game;
 using HarvestSling.Game.Levels;
 using HarvestSling.Game.Replay;
+using HarvestSling.Game.Scenes;
+using HarvestSling.Platform;
+using HarvestSling.Platform.Prefs;
+using HarvestSling.Platform.Render;
 
 namespace HarvestSling.Tools.LevelCheck;
 
@@ -44,11 +48,15 @@ public static class LevelChecker
                 if (best == null || Better(play, best)) best = play;
             }
             string? replayFile = null;
+            bool replayPass = true;
             if (replayFolder != null && best!.Recording is { } recording)
             {
                 Directory.CreateDirectory(replayFolder);
                 replayFile = Path.Combine(replayFolder, ReplayFileName(level));
                 ReplayFile.Write(replayFile, recording);
+                var replayed = Replay(ReplayFile.Read(replayFile));
+                replayPass = replayed == recording.Outcome;
+                if (!replayPass) problems.Add($"replay: the winning plan played back {replayed}, recorded {recording.Outcome}");
             }
             bool vegetablesPass = longest <= VegetableSeconds;
             if (!vegetablesPass) problems.Add($"a launched vegetable stayed {longest:0.0} s");
@@ -66,6 +74,7 @@ public static class LevelChecker
                 LongestVegetableSeconds = longest,
                 Plan = best.Drags.Select(d => new[] { d.X, d.Y }).ToList(),
                 ReplayFile = replayFile,
+                ReplayPass = replayPass,
                 Problems = problems,
                 Seconds = clock.Elapsed.TotalSeconds,
             };
@@ -74,6 +83,16 @@ public static class LevelChecker
         {
             return new LevelResult { Level = level, Error = e.ToString(), Problems = { e.Message }, Seconds = clock.Elapsed.TotalSeconds };
         }
+    }
+
+    /// <summary>Plays a replay file's recording from a fresh run, as the game's --replay does.</summary>
+    static ReplayOutcome Replay(ReplayRecording replay)
+    {
+        GameReset.All();
+        Preferences.Current = new MemoryPreferences();
+        var rt = Runtime.StartFresh();
+        BuildList.Register(rt.Scenes);
+        return ReplayRun.Play(rt, replay, new HeadlessBackend(replay.Width, replay.Height));
     }
 
     static bool Better(Play a, Play b) =>

@@ -17,12 +17,14 @@ public sealed record LevelResult
     public List<float[]> Plan { get; init; } = new();
     /// <summary>The replay file of the winning plan, when one was written.</summary>
     public string? ReplayFile { get; init; }
+    /// <summary>False when the replay written played back in a fresh run to another outcome than the bot's.</summary>
+    public bool ReplayPass { get; init; } = true;
     public List<string> Problems { get; init; } = new();
     /// <summary>The exception the level threw, if any; such a level fails every check.</summary>
     public string? Error { get; init; }
 
     public bool WonWithin5 => LaunchesToWin is > 0 and <= 5;
     public bool WonWithin7 => LaunchesToWin is > 0 and <= 7;
-    /// <summary>A level passes when it is well built, rests, clears its vegetables and is won within 7 launches.</summary>
-    public bool Passed => Error == null && StructurePass && RestPass && VegetablesEndPass && WonWithin7;
+    /// <summary>A level passes when it is well built, rests, clears its vegetables, is won within 7 launches and its replay holds.</summary>
+    public bool Passed => Error == null && StructurePass && RestPass && VegetablesEndPass && WonWithin7 && ReplayPass;
 }

@@ -11,9 +11,9 @@ public static class ResultFiles
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "results.json"), JsonSerializer.Serialize(results, new JsonSerializerOptions { WriteIndented = true }));
-        var csv = new StringBuilder("level,title,structure,rest,vegetables_end,launches_to_win,stars,longest_vegetable_s,seconds,problems\n");
+        var csv = new StringBuilder("level,title,structure,rest,vegetables_end,launches_to_win,stars,replay_holds,longest_vegetable_s,seconds,problems\n");
         foreach (var r in results)
-            csv.Append(CultureInfo.InvariantCulture, $"{r.Level},{Quote(r.Title)},{r.StructurePass},{r.RestPass},{r.VegetablesEndPass},{r.LaunchesToWin},{r.Stars},{r.LongestVegetableSeconds:0.00},{r.Seconds:0.0},{Quote(string.Join("; ", r.Problems))}\n");
+            csv.Append(CultureInfo.InvariantCulture, $"{r.Level},{Quote(r.Title)},{r.StructurePass},{r.RestPass},{r.VegetablesEndPass},{r.LaunchesToWin},{r.Stars},{r.ReplayPass},{r.LongestVegetableSeconds:0.00},{r.Seconds:0.0},{Quote(string.Join("; ", r.Problems))}\n");
         File.WriteAllText(Path.Combine(folder, "results.csv"), csv.ToString());
     }
 

@@ -6,13 +6,13 @@ public static class Summary
     public static void Print(IReadOnlyList<LevelResult> results, TimeSpan elapsed, TextWriter output)
     {
         output.WriteLine();
-        output.WriteLine("| levels | checked | structure | rest | vegetables-end | won <= 5 | won <= 7 | mean launches | mean stars |");
-        output.WriteLine("|---|---|---|---|---|---|---|---|---|");
+        output.WriteLine("| levels | checked | structure | rest | vegetables-end | won <= 5 | won <= 7 | replay holds | mean launches | mean stars |");
+        output.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
         foreach (var part in results.GroupBy(r => (r.Level - 1) / 100))
         {
             var won = part.Where(r => r.LaunchesToWin > 0).ToList();
             output.WriteLine($"| {part.Key * 100 + 1}-{part.Key * 100 + 100} | {part.Count()} | {part.Count(r => r.StructurePass)} | {part.Count(r => r.RestPass)} | "
-                + $"{part.Count(r => r.VegetablesEndPass)} | {part.Count(r => r.WonWithin5)} | {part.Count(r => r.WonWithin7)} | "
+                + $"{part.Count(r => r.VegetablesEndPass)} | {part.Count(r => r.WonWithin5)} | {part.Count(r => r.WonWithin7)} | {part.Count(r => r.ReplayPass)} | "
                 + $"{(won.Count > 0 ? won.Average(r => r.LaunchesToWin) : 0):0.00} | {(won.Count > 0 ? won.Average(r => r.Stars) : 0):0.00} |");
         }
         var failed = results.Where(r => !r.Passed).ToList();
