@@ -242,11 +242,12 @@ public partial class PlayerScript : Behaviour
         if (CanPause) pause();
     }
 
-    /// <summary>Escape pauses during play and, in the pause dialog, continues.</summary>
+    /// <summary>Escape closes the shop when it is open, pauses during play and, in the pause dialog, continues.</summary>
     void HandleKeys()
     {
         if (!Pointer.KeyPressed(GameKey.Escape)) return;
-        if (dialogPause is { ActiveSelf: true }) continues();
+        if (dialogShop is { ActiveInHierarchy: true }) dialogShop.SetActive(false);
+        else if (dialogPause is { ActiveSelf: true }) continues();
         else if (CanPause) pause();
     }
 

@@ -25,6 +25,7 @@ public static partial class LevelScene
         BuildWorld(level, layout, player, templates);
         BuildInterface(player);
         SaveManager.AddToScene();
+        LoadingOverlay.AddToScene();
     }
 
     /// <summary>Name of level N's scene in the build list.</summary>

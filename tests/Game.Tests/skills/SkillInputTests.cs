@@ -54,11 +54,31 @@ public class SkillInputTests
         Assert.Equal((0, 1, 0), Stocks); // no ice on this level: that stock stays
         Assert.False(run.Player.cage.Exists);
 
+        Assert.True(run.Player.dialogShop!.ActiveInHierarchy); // the empty quake stock opened the shop
+        Key(run, GameKey.Escape);
+        Assert.False(run.Player.dialogShop.ActiveInHierarchy);
+        Assert.True(run.Player.dialogPause.ActiveSelf);
         Key(run, GameKey.Escape);
         Assert.False(run.Player.dialogPause.ActiveSelf);
         Assert.Equal(1f, Time.timeScale);
         run.H.StepSeconds(1.2f);
         Assert.Equal("0", run.Player.countSkillGround!.Value);
+    }
+
+    [Fact]
+    public void Escape_closes_the_shop_a_skill_opened_and_only_the_next_escape_pauses()
+    {
+        using var run = new LevelRun(IceLevel);
+        SetStocks(0, 0, 0);
+        Key(run, GameKey.D1);
+        Assert.True(run.Player.dialogShop!.ActiveInHierarchy);
+
+        Key(run, GameKey.Escape);
+        Assert.False(run.Player.dialogShop.ActiveInHierarchy);
+        Assert.False(run.Player.dialogPause!.ActiveSelf);
+
+        Key(run, GameKey.Escape);
+        Assert.True(run.Player.dialogPause.ActiveSelf);
     }
 
     [Theory]
