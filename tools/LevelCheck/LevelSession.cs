@@ -29,6 +29,7 @@ public sealed class LevelSession
 
     public LevelSession(int level)
     {
+        if (level < 1 || level > LevelManager.LevelCount) throw new ArgumentOutOfRangeException(nameof(level), level, $"levels run from 1 to {LevelManager.LevelCount}");
         Level = level;
         Log.ToConsole = false;
         GameReset.All();
