@@ -18,7 +18,8 @@ namespace HarvestSling.Bench.Save;
 /// save-us / save-us-p99: one pass of the save routine (fill the record, write the save text,
 /// hand the file to the writer, report the score), run and timed by a behaviour of level 1 inside
 /// a frame; the writers have been idle for a few milliseconds before each pass, as they are with
-/// the game's 2-second period, so the pass pays for waking the writer thread.
+/// the game's 2-second period, so the pass pays for waking the writer thread. The medians of its
+/// two parts follow: saveGamePreff, and the report to the local leaderboard.
 ///
 /// frame-p99-us-with-saves / -without-saves: level 1 from the build list, run headless as after
 /// the first launch, once with the save manager's 2-second saves and once with its period moved
@@ -53,7 +54,8 @@ public sealed class SaveBench : IBench
         try
         {
             var level = new LevelRun();
-            var passUs = SavePasses(level, passes);
+            var timed = SavePasses(level, passes);
+            var passUs = timed.Select(t => t.Pass).ToList();
 
             var with = new List<double>();
             var without = new List<double>();
@@ -67,6 +69,8 @@ public sealed class SaveBench : IBench
             double p99With = Percentile(with, 0.99), p99Without = Percentile(without, 0.99);
             Print("save-us", save50);
             Print("save-us-p99", save99);
+            Print("save-us-of-it-writing", Percentile(timed.Select(t => t.Save).ToList(), 0.50));
+            Print("save-us-of-it-score-report", Percentile(timed.Select(t => t.Report).ToList(), 0.50));
             Print("frame-p99-us-with-saves", p99With);
             Print("frame-p99-us-without-saves", p99Without);
             Print("frame-p50-us-with-saves", Percentile(with, 0.50));
@@ -99,7 +103,7 @@ public sealed class SaveBench : IBench
     /// manager's own period moved far apart. The previous write has landed before each pass (the
     /// wait is not timed), as it has with the game's 2-second period.
     /// </summary>
-    static List<double> SavePasses(LevelRun level, int passes)
+    static List<(double Pass, double Save, double Report)> SavePasses(LevelRun level, int passes)
     {
         var manager = level.Load(savesFarApart: true);
         var probe = SceneObject.Create("SavePassProbe").AddComponent<SavePassProbe>();
@@ -117,7 +121,8 @@ public sealed class SaveBench : IBench
     sealed class SavePassProbe : Behaviour
     {
         public SaveManager Manager { get; set; } = null!;
-        public List<double> Times { get; } = new();
+        /// <summary>Per pass: the whole pass, the save, the score report.</summary>
+        public List<(double Pass, double Save, double Report)> Times { get; } = new();
         readonly Stopwatch clock = new();
         int frame;
 
@@ -135,9 +140,11 @@ public sealed class SaveBench : IBench
             if (frame % PassEveryFrames != 0) return;
             clock.Restart();
             Manager.saveGamePreff();
+            double saved = clock.Elapsed.TotalMicroseconds;
             GamesServices.ReportScore(DataScores.ALL_SCORE, SaveManager.leaderBoard);
             clock.Stop();
-            Times.Add(clock.Elapsed.TotalMicroseconds);
+            double total = clock.Elapsed.TotalMicroseconds;
+            Times.Add((total, saved, total - saved));
         }
     }
 

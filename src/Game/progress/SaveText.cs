@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace HarvestSling.Game;
@@ -24,8 +23,8 @@ public static class SaveText
         AllowDuplicateProperties = false,
     };
 
-    // Reused by every save of the thread (the frame loop saves every 2 seconds).
-    [ThreadStatic] static StringBuilder? writeBuffer;
+    // Reused by every save of the thread (the frame loop saves every 2 seconds); grows when needed.
+    [ThreadStatic] static char[]? writeBuffer;
 
     /// <summary>
     /// The compact save text of <paramref name="record"/>: members in declaration order, integers
@@ -34,32 +33,61 @@ public static class SaveText
     /// </summary>
     public static string Write(SaveUser record)
     {
-        var sb = writeBuffer ??= new StringBuilder(2048);
-        sb.Clear();
-        Member(sb, '{', "countGolds", record.countGolds);
-        Member(sb, ',', "countStars", record.countStars);
-        Member(sb, ',', "allScore", record.allScore);
-        Member(sb, ',', "skillGroundCount", record.skillGroundCount);
-        Member(sb, ',', "skillIceCount", record.skillIceCount);
-        Member(sb, ',', "skillBirdCageCount", record.skillBirdCageCount);
-        Member(sb, ',', "countUnlockedLevels", record.countUnlockedLevels);
-        sb.Append(",\"stars\":");
-        if (record.stars is not { } stars) sb.Append("null");
+        // Every integer takes at most 11 characters ("-2147483648"), plus a separator.
+        int stars = record.stars?.Length ?? 0;
+        int longest = 256 + 12 * stars;
+        var buffer = writeBuffer is { } b && b.Length >= longest ? b : writeBuffer = new char[Math.Max(longest, 2048)];
+        var w = new CharWriter(buffer);
+        w.Member("{\"countGolds\":", record.countGolds);
+        w.Member(",\"countStars\":", record.countStars);
+        w.Member(",\"allScore\":", record.allScore);
+        w.Member(",\"skillGroundCount\":", record.skillGroundCount);
+        w.Member(",\"skillIceCount\":", record.skillIceCount);
+        w.Member(",\"skillBirdCageCount\":", record.skillBirdCageCount);
+        w.Member(",\"countUnlockedLevels\":", record.countUnlockedLevels);
+        if (record.stars is null) w.Text(",\"stars\":null");
         else
         {
-            sb.Append('[');
-            for (int i = 0; i < stars.Length; i++)
+            w.Text(",\"stars\":[");
+            for (int i = 0; i < stars; i++)
             {
-                if (i > 0) sb.Append(',');
-                sb.Append(CultureInfo.InvariantCulture, $"{stars[i]}");
+                if (i > 0) w.Text(",");
+                w.Number(record.stars[i]);
             }
-            sb.Append(']');
+            w.Text("]");
         }
-        return sb.Append('}').ToString();
+        w.Text("}");
+        return new string(buffer, 0, w.Length);
     }
 
-    static void Member(StringBuilder sb, char before, string name, int value) =>
-        sb.Append(before).Append('"').Append(name).Append("\":").Append(CultureInfo.InvariantCulture, $"{value}");
+    /// <summary>Appends to a character buffer known to be long enough.</summary>
+    ref struct CharWriter(char[] buffer)
+    {
+        readonly Span<char> span = buffer;
+        public int Length { get; private set; }
+
+        public void Text(string text)
+        {
+            text.CopyTo(span[Length..]);
+            Length += text.Length;
+        }
+
+        public void Number(int value)
+        {
+            if ((uint)value < 10) span[Length++] = (char)('0' + value); // the usual star entry
+            else
+            {
+                value.TryFormat(span[Length..], out int written, default, CultureInfo.InvariantCulture);
+                Length += written;
+            }
+        }
+
+        public void Member(string nameWithSeparator, int value)
+        {
+            Text(nameWithSeparator);
+            Number(value);
+        }
+    }
 
     /// <summary>
     /// Reads a save text. Returns null, with the reason, for text that is not a save record:

@@ -86,8 +86,11 @@ public sealed class LoadFuzzTests : IDisposable
         Assert.Equal(1, warnings);
     }
 
+    // Mostly real star counts, now and then any 32-bit integer (the format allows it).
+    static readonly Gen<int> StarEntry = Gen.Frequency((9, (IGen<int>)Gen.Int[0, 3]), (1, Gen.Int));
+
     static readonly Gen<SaveUser> GenRecord =
-        Gen.Select(Gen.Int, Gen.Int, Gen.Int, Gen.Int, Gen.Int, Gen.Int, Gen.Int, Gen.Int[0, 3].Array[0, LevelManager.LevelCount],
+        Gen.Select(Gen.Int, Gen.Int, Gen.Int, Gen.Int, Gen.Int, Gen.Int, Gen.Int, StarEntry.Array[0, LevelManager.LevelCount],
             (g, s, a, sg, si, sb, u, stars) => new SaveUser
             {
                 countGolds = g, countStars = s, allScore = a, skillGroundCount = sg, skillIceCount = si,
