@@ -14,6 +14,9 @@ public partial class SaveManager : Behaviour
     /// <summary>Where a stored text that is not a save record is kept (the latest one) when the load turns it down.</summary>
     public const string DamagedKey = SaveKey + ".damaged";
 
+    /// <summary>Most characters of a turned-down text kept under <see cref="DamagedKey"/>: far more than any save record.</summary>
+    public const int DamagedKeepLimit = 256 * 1024;
+
     public SaveUser saveUser = new();
 
     /// <summary>Fills the record from memory, stores its save text and flushes the store at once.</summary>
@@ -38,7 +41,8 @@ public partial class SaveManager : Behaviour
     /// Applies the stored record to memory, unless there is none or a level has already been
     /// opened in this run (progress in memory is never replaced by the stored copy). A stored
     /// text that is not a save record changes nothing in memory and is kept under
-    /// <see cref="DamagedKey"/>, with one warning in the log. Never throws.
+    /// <see cref="DamagedKey"/> (up to <see cref="DamagedKeepLimit"/> characters), with one
+    /// warning in the log. Never throws.
     /// </summary>
     public void loadGamePreff()
     {
@@ -51,8 +55,11 @@ public partial class SaveManager : Behaviour
         {
             // Outside the format: memory keeps its values and the next save writes a good record
             // over it, so the text is first kept aside where a player or a developer can find it.
-            Preferences.SetString(DamagedKey, stored);
-            Log.Warning($"Saved progress is not a save record ({problem}); kept under \"{DamagedKey}\" in the preferences, the game goes on with the progress in memory");
+            // The store rewrites every value at each save, so a huge text is kept only in part.
+            string kept = stored.Length <= DamagedKeepLimit ? stored : stored[..DamagedKeepLimit];
+            Preferences.SetString(DamagedKey, kept);
+            string what = kept.Length == stored.Length ? "kept" : $"its first {kept.Length} of {stored.Length} characters kept";
+            Log.Warning($"Saved progress is not a save record ({problem}); {what} under \"{DamagedKey}\" in the preferences, the game goes on with the progress in memory");
             return;
         }
         saveUser = record;

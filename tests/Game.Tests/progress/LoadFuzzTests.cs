@@ -23,7 +23,7 @@ public sealed class LoadFuzzTests : IDisposable
 
     readonly Harness h = GameHarness.Start();
     readonly SaveManager manager;
-    int warnings;
+    readonly List<string> warnings = new();
 
     public LoadFuzzTests()
     {
@@ -40,7 +40,7 @@ public sealed class LoadFuzzTests : IDisposable
 
     void CountWarnings(LogLevel level, string text)
     {
-        if (level >= LogLevel.Warning) warnings++;
+        if (level >= LogLevel.Warning) warnings.Add(text);
     }
 
     /// <summary>Memory before a load: values no record generated here is likely to hold, at the one highest open level that allows a load.</summary>
@@ -69,21 +69,22 @@ public sealed class LoadFuzzTests : IDisposable
     {
         Preferences.Current = new MemoryPreferences();
         Preferences.SetString(SaveManager.SaveKey, text);
-        warnings = 0;
+        warnings.Clear();
         var before = Distinctive();
         manager.loadGamePreff();
         Assert.Equal(LevelManager.LevelCount, LevelManager.stars.Length);
         return before;
     }
 
-    void AssertTurnedDown(string text)
+    /// <summary>Loads <paramref name="text"/>, checks it changed nothing and was kept aside in full; returns the one warning.</summary>
+    string AssertTurnedDown(string text)
     {
         var before = LoadWith(text);
         var after = Memory();
         Assert.Equal(before.Counters, after.Counters);
         Assert.Equal(before.Stars, after.Stars);
         Assert.Equal(text, Preferences.GetString(SaveManager.DamagedKey));
-        Assert.Equal(1, warnings);
+        return Assert.Single(warnings);
     }
 
     // Mostly real star counts, now and then any 32-bit integer (the format allows it).
@@ -115,7 +116,7 @@ public sealed class LoadFuzzTests : IDisposable
             Assert.Equal(record.stars, LevelManager.stars[..record.stars.Length]);
             Assert.Equal(before.Stars[record.stars.Length..], LevelManager.stars[record.stars.Length..]);
             Assert.False(Preferences.HasKey(SaveManager.DamagedKey));
-            Assert.Equal(0, warnings);
+            Assert.Empty(warnings);
         }, iter: Samples, threads: 1);
     }
 
@@ -171,7 +172,7 @@ public sealed class LoadFuzzTests : IDisposable
     [Fact]
     public void Damaged_or_random_texts_never_throw_leave_memory_as_it_was_and_are_kept_aside_with_one_warning()
     {
-        GenDamaged.Sample(AssertTurnedDown, iter: Samples, threads: 1);
+        GenDamaged.Sample(text => { AssertTurnedDown(text); }, iter: Samples, threads: 1);
     }
 
     public static TheoryData<string, string> EdgeTexts()
@@ -189,14 +190,17 @@ public sealed class LoadFuzzTests : IDisposable
 
     [Theory]
     [MemberData(nameof(EdgeTexts))]
-    public void Edge_texts_are_turned_down_with_their_reason(string text, string reason)
+    public void Edge_texts_are_turned_down_with_their_reason(string text, string reason) =>
+        Assert.Contains(reason, AssertTurnedDown(text), StringComparison.Ordinal);
+
+    [Fact]
+    public void Of_a_huge_text_the_first_part_is_kept_and_the_warning_says_so()
     {
-        var logged = new List<string>();
-        void Keep(LogLevel level, string line) { if (level >= LogLevel.Warning) logged.Add(line); }
-        Log.LineWritten += Keep;
-        try { AssertTurnedDown(text); }
-        finally { Log.LineWritten -= Keep; }
-        Assert.Contains(reason, Assert.Single(logged), StringComparison.Ordinal);
+        string huge = "{\"countGolds\":" + new string('9', 3 * SaveManager.DamagedKeepLimit) + "}";
+        var before = LoadWith(huge);
+        Assert.Equal(before.Counters, Memory().Counters);
+        Assert.Equal(huge[..SaveManager.DamagedKeepLimit], Preferences.GetString(SaveManager.DamagedKey));
+        Assert.Contains($"first {SaveManager.DamagedKeepLimit} of {huge.Length} characters kept", Assert.Single(warnings), StringComparison.Ordinal);
     }
 
     [Fact]
