@@ -58,6 +58,7 @@ public static class GameLauncher
             using (backend)
             {
                 using var quitOnSignal = new QuitOnSignal(rt);
+                Log.Info(options.Frames is int n ? $"Running {n} frames" : "Running until the game quits (Ctrl+C quits too)");
                 int frames = Host.Run(rt, backend, options.Frames);
                 Preferences.Save();
                 Preferences.Flush(); // the last save is on disk before the process ends

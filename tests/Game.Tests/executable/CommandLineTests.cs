@@ -133,6 +133,26 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_termination_request_ends_the_run_normally()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var tmp = new TempFolder();
+        string log = Path.Combine(tmp.Path, "harvestsling.log");
+        using var game = GameProcess.Start(["--headless", "--data-dir", tmp.Path]);
+
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!(File.Exists(log) && File.ReadAllText(log).Contains("Running until")) && waited.Elapsed.TotalSeconds < 60 && !game.HasExited)
+            Thread.Sleep(50);
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+        var r = GameProcess.Finish(game, timeoutSeconds: 60);
+
+        Assert.True(r.ExitCode == 0, r.All);
+        string text = File.ReadAllText(log);
+        Assert.Contains("SIGTERM received", text);
+        Assert.Contains("ends after", text);
+    }
+
+    [Fact]
     public void Without_a_display_a_windowed_start_names_the_cause_and_headless_and_exits_1()
     {
         using var tmp = new TempFolder();

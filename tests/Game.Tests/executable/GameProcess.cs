@@ -17,6 +17,13 @@ static class GameProcess
     /// </summary>
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? workingDirectory = null, int timeoutSeconds = 120)
     {
+        using var p = Start(args, environment, workingDirectory);
+        return Finish(p, timeoutSeconds);
+    }
+
+    /// <summary>Starts the game with redirected output; see <see cref="Run"/> for the environment.</summary>
+    public static Process Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? workingDirectory = null)
+    {
         string dir = AppContext.BaseDirectory;
         string apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? "HarvestSling.exe" : "HarvestSling");
         var psi = File.Exists(apphost) ? new ProcessStartInfo(apphost) : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(dir, "HarvestSling.dll") } };
@@ -31,7 +38,12 @@ static class GameProcess
             foreach (var (key, value) in environment)
                 if (value == null) psi.Environment.Remove(key); else psi.Environment[key] = value;
 
-        using var p = Process.Start(psi)!;
+        return Process.Start(psi)!;
+    }
+
+    /// <summary>Waits for a started game to exit and collects its output.</summary>
+    public static Result Finish(Process p, int timeoutSeconds = 120)
+    {
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutSeconds * 1000))
