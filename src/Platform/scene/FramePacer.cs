@@ -68,13 +68,8 @@ public sealed class FramePacer
     public double LastSpin { get; private set; }
     /// <summary>Seconds spent spinning over all calls.</summary>
     public double TotalSpin { get; private set; }
-    /// <summary>Seconds spent asleep (asked for) over all calls.</summary>
-    public double TotalSleep { get; private set; }
     /// <summary>Times the deadline was re-aligned to the clock after a long stall.</summary>
     public int Realignments { get; private set; }
-
-    /// <summary>Starts pacing afresh from the clock's present time.</summary>
-    public void Reset() => Deadline = clock.Now();
 
     /// <summary>Advances the deadline by one period and blocks until the clock reaches it.</summary>
     public void WaitForNextFrame()
@@ -93,11 +88,7 @@ public sealed class FramePacer
         if (wait > 0)
         {
             int ms = (int)(wait * 1000.0);
-            if (ms > 0)
-            {
-                clock.Sleep(ms);
-                TotalSleep += ms / 1000.0;
-            }
+            if (ms > 0) clock.Sleep(ms);
         }
         if (t >= Deadline) return;
         double spinStart = clock.Now();
