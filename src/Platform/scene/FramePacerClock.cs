@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace HarvestSling.Platform;
 
 /// <summary>
@@ -19,13 +17,8 @@ public sealed class RealtimeFrameClock : IFrameClock
 {
     readonly Func<double> clock;
 
-    /// <param name="clock">Seconds since start, double precision; by default a monotonic stopwatch.</param>
-    public RealtimeFrameClock(Func<double>? clock = null)
-    {
-        if (clock != null) { this.clock = clock; return; }
-        long start = Stopwatch.GetTimestamp();
-        this.clock = () => Stopwatch.GetElapsedTime(start).TotalSeconds;
-    }
+    /// <param name="clock">Seconds since start on a steady clock, double precision.</param>
+    public RealtimeFrameClock(Func<double> clock) => this.clock = clock;
 
     public double Now() => clock();
 
