@@ -23,7 +23,7 @@ public static class LevelChecker
     public const int LaunchesWithoutContinue = 5;
     public const int LaunchesWithContinue = 7;
     /// <summary>Aiming styles the bot tries, each in a fresh run, until one wins.</summary>
-    const int BotVariants = 8;
+    const int BotVariants = 12;
     /// <summary>A drag right and a little down: the vegetable flies off to the left, away from everything.</summary>
     static readonly Vector2 DragThatHitsNothing = new(2f, -0.4f);
 

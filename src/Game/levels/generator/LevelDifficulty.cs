@@ -40,13 +40,13 @@ internal sealed record LevelDifficulty(
         float progress = (level - 1) / (float)(LastLevel - 1);
         int structures = Math.Clamp(2 + (int)(progress * 2.5f) + (random.Chance(0.35f) ? 1 : 0), 2, 4);
         int maxFloors = Math.Clamp(1 + (int)(progress * 3.2f) + (random.Chance(0.4f) ? 1 : 0), 1, 4);
-        int crows = Math.Clamp(5 + (int)(progress * 2.5f) + (random.Chance(0.5f) ? 1 : 0), 5, 8);
+        int crows = 5 + (random.Chance(0.5f) ? 1 : 0) + (random.Chance(progress * 0.5f) ? 1 : 0);
         return new LevelDifficulty(
             level, part, progress,
             CameraSize: 5.4f + 1.1f * progress,
             structures, maxFloors, crows,
-            HiddenShare: 0.08f + 0.47f * progress,
-            ShieldChance: 0.08f + 0.52f * progress,
+            HiddenShare: 0.08f + 0.5f * MathF.Sqrt(progress),
+            ShieldChance: 0.08f + 0.55f * MathF.Sqrt(progress),
             CageChance: 0.12f + 0.2f * progress,
             UsesIce: random.Chance(0.55f + 0.3f * progress),
             MaterialsByPart[part]);

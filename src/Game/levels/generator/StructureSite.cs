@@ -78,7 +78,8 @@ internal sealed class StructureSite
         cageSlot = -1;
         if (cage)
         {
-            cageSlot = random.Between(0, widths.Count);
+            // never first: a cage in front of everything would block every low shot for good (it never falls)
+            cageSlot = random.Between(1, widths.Count);
             widths.Insert(cageSlot, CagePedestalWidth);
         }
         return widths;
