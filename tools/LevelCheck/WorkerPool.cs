@@ -91,12 +91,15 @@ public sealed class WorkerPool
 
         Process Start()
         {
-            var start = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("the checker's own path is unknown"))
+            string self = Environment.ProcessPath ?? throw new InvalidOperationException("the checker's own path is unknown");
+            var start = new ProcessStartInfo(self)
             {
                 RedirectStandardInput = true,
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
             };
+            // started as "dotnet LevelCheck.dll": the worker needs the assembly named again
+            if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(WorkerPool).Assembly.Location);
             start.ArgumentList.Add(WorkerFlag);
             start.ArgumentList.Add(replayFolder);
             return Process.Start(start) ?? throw new InvalidOperationException("the worker process did not start");
