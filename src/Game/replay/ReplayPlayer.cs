@@ -17,7 +17,6 @@ public sealed class ReplayPlayer(IBackend inner, ReplayRecording replay) : IBack
     public bool Headless => inner.Headless;
     public bool CloseRequested => next >= replay.Frames.Count || inner.CloseRequested;
     public double Clock() => inner.Clock();
-    public int FramesPlayed => next;
 
     public float BeginFrame(Runtime rt)
     {

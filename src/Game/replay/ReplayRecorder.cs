@@ -18,7 +18,6 @@ public sealed class ReplayRecorder(IBackend inner, ReplayStart start) : IBackend
     public bool Headless => inner.Headless;
     public bool CloseRequested => inner.CloseRequested;
     public double Clock() => inner.Clock();
-    public int FrameCount => frames.Count + (run != null ? 1 : 0);
 
     public float BeginFrame(Runtime rt)
     {
