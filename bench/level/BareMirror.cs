@@ -1,68 +1,53 @@
 using nkast.Aether.Physics2D.Dynamics;
 using HarvestSling.Platform;
-using EngineCollider = HarvestSling.Platform.Physics.Collider;
 
 namespace HarvestSling.Bench.Level;
 
 /// <summary>
-/// A bare Aether world holding the same bodies as the level's physics: every body of the level's
-/// world is cloned (type, pose, shapes, materials, flags) into it. Each frame, before its step, it
-/// copies what the level's code changed on those bodies — removals, body type, simulation switch,
-/// gravity flag, and the pose and velocity of bodies the level moves by hand (the vegetable being
-/// aimed, the one just launched) — so both worlds step the same bodies through the same play.
+/// A bare Aether world holding the same bodies as the level's physics world: every body of the
+/// level's world, static colliders included, is cloned (type, pose, shapes, materials, flags),
+/// also the bodies made at run time. Before each step (<see cref="Sync"/>, not timed) it copies
+/// what the level changed on those bodies: removals, shapes added or removed, body type,
+/// simulation switch, gravity and bullet flags, and the pose and velocity of bodies the level
+/// moves by hand (the vegetable being aimed, the one just launched). So both worlds step the same
+/// bodies through the same play, and <see cref="Step"/> is what the physics library costs by itself.
 /// </summary>
 sealed class BareMirror
 {
     readonly World world = new(new nkast.Aether.Physics2D.Common.Vector2(0, -9.81f));
-    readonly List<Pair> pairs = new();
-    readonly List<EngineCollider> colliders = new();
-
-    sealed class Pair(Body source, Body copy)
-    {
-        public Body Source = source;
-        public Body Copy = copy;
-        public bool Gone;
-    }
+    readonly World source;
+    readonly Dictionary<Body, Body> copies = new();
+    readonly List<Body> gone = new();
 
     public BareMirror(Runtime rt)
     {
-        foreach (var o in rt.AllObjects)
-            foreach (var c in o.Components)
-                if (c is EngineCollider col) colliders.Add(col);
-        foreach (var col in colliders)
-            if (col.fixture?.Body is { } body && !pairs.Exists(p => p.Source == body)) pairs.Add(new Pair(body, Clone(body)));
+        source = rt.Physics.NativeWorld;
+        Sync();
     }
 
     public int BodyCount => world.BodyList.Count;
 
-    /// <summary>Copies the level's changes since the last frame, then steps once (what one level frame's physics does).</summary>
-    public void Frame()
-    {
-        Sync();
-        world.Step(1f / 60f);
-    }
+    /// <summary>One step of the bare world: what one level frame's physics does by itself.</summary>
+    public void Step() => world.Step(1f / 60f);
 
-    void Sync()
+    /// <summary>Copies the level's changes to its bodies since the last call.</summary>
+    public void Sync()
     {
-        // bodies added at run time (a vegetable brought up gets a body of its own)
-        for (int i = 0; i < colliders.Count; i++)
+        foreach (var (s, c) in copies)
+            if (s.World == null) gone.Add(s);
+        foreach (var s in gone)
         {
-            var body = colliders[i].fixture?.Body;
-            if (body == null || body.World == null) continue;
-            bool known = false;
-            for (int j = 0; j < pairs.Count && !known; j++) known = pairs[j].Source == body;
-            if (!known) pairs.Add(new Pair(body, Clone(body)));
+            world.Remove(copies[s]);
+            copies.Remove(s);
         }
-        for (int i = 0; i < pairs.Count; i++)
+        gone.Clear();
+
+        foreach (var s in source.BodyList)
         {
-            var p = pairs[i];
-            if (p.Gone) continue;
-            var s = p.Source;
-            var c = p.Copy;
-            if (s.World == null)
+            if (!copies.TryGetValue(s, out var c) || c.FixtureList.Count != s.FixtureList.Count)
             {
-                world.Remove(c);
-                p.Gone = true;
+                if (c != null) world.Remove(c);
+                copies[s] = Clone(s);
                 continue;
             }
             if (c.Enabled != s.Enabled) c.Enabled = s.Enabled;
@@ -70,13 +55,15 @@ sealed class BareMirror
             if (c.BodyType != s.BodyType) c.BodyType = s.BodyType;
             if (c.IgnoreGravity != s.IgnoreGravity) c.IgnoreGravity = s.IgnoreGravity;
             if (c.IsBullet != s.IsBullet) c.IsBullet = s.IsBullet;
-            // bodies moved by hand: the ready or aimed vegetable and the one launched this frame
-            bool handMoved = s.IsBullet && (s.IgnoreGravity || s.BodyType == BodyType.Kinematic || launched);
-            if (handMoved && (c.Position != s.Position || c.LinearVelocity != s.LinearVelocity))
+            if (c.FixedRotation != s.FixedRotation) c.FixedRotation = s.FixedRotation;
+            // bodies moved by hand: static shapes moved by their objects, the ready or aimed
+            // vegetable and the one launched this frame
+            bool handMoved = s.BodyType == BodyType.Static || (s.IsBullet && (s.IgnoreGravity || s.BodyType == BodyType.Kinematic || launched));
+            if (handMoved && (c.Position != s.Position || c.Rotation != s.Rotation || c.LinearVelocity != s.LinearVelocity))
             {
                 c.SetTransform(s.Position, s.Rotation);
                 c.LinearVelocity = s.LinearVelocity;
-                c.Awake = true;
+                if (c.BodyType != BodyType.Static) c.Awake = true;
             }
         }
     }
@@ -95,6 +82,7 @@ sealed class BareMirror
             fixture.IsSensor = f.IsSensor;
         }
         copy.LinearVelocity = source.LinearVelocity;
+        copy.AngularVelocity = source.AngularVelocity;
         copy.Enabled = source.Enabled;
         return copy;
     }

@@ -6,6 +6,7 @@ using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Prefs;
 using HarvestSling.Platform.Render;
+using HarvestSling.Platform.Services;
 
 namespace HarvestSling.Bench.Level;
 
@@ -15,6 +16,7 @@ namespace HarvestSling.Bench.Level;
 /// first launch) are measured. Every frame is timed and its allocations counted, and a bare Aether
 /// world holding the same bodies (<see cref="BareMirror"/>) is stepped beside it, so the ratio shows
 /// what the level's code and the engine add to the physics. The aiming frames are reported too.
+/// The network probe answers at once, so no request goes out and none is measured.
 /// </summary>
 public sealed class LevelBench : IBench
 {
@@ -29,6 +31,7 @@ public sealed class LevelBench : IBench
         Log.ToConsole = false;
         // what the game does at start-up, before any level
         LevelScene.Warm();
+        ReachabilityProbe.Current = new AnsweringProbe();
         var collapse = new Samples();
         var aim = new Samples();
         var builds = new List<double>();
@@ -115,12 +118,15 @@ public sealed class LevelBench : IBench
         rt.Quit();
     }
 
-    /// <summary>One level frame and one bare step, in alternating order so neither always runs on caches warmed by the other.</summary>
+    /// <summary>
+    /// One level frame and one bare step, in alternating order so neither always runs on caches
+    /// warmed by the other. The bare world takes the level's changes before its step, untimed.
+    /// </summary>
     static void Frame(Play play, BareMirror bare, Samples into)
     {
         long lT, lA, bT, bA;
-        if ((into.Count & 1) == 0) { (lT, lA) = Measure(play.Frame); (bT, bA) = Measure(bare.Frame); }
-        else { (bT, bA) = Measure(bare.Frame); (lT, lA) = Measure(play.Frame); }
+        if ((into.Count & 1) == 0) { (lT, lA) = Measure(play.Frame); bare.Sync(); (bT, bA) = Measure(bare.Step); }
+        else { bare.Sync(); (bT, bA) = Measure(bare.Step); (lT, lA) = Measure(play.Frame); }
         into.Add(lT, lA, bT, bA);
     }
 
@@ -153,6 +159,13 @@ public sealed class LevelBench : IBench
         public void Move(Vector3 world) => backend.Move(Screen(world));
         public void Release() => backend.Release();
         static Vector2 Screen(Vector3 world) => Camera.Main!.WorldToScreen(world);
+    }
+
+    /// <summary>The network probe's stand-in: always reached, at once, with the same finished task.</summary>
+    sealed class AnsweringProbe : IReachabilityProbe
+    {
+        readonly Task<bool> reached = Task.FromResult(true);
+        public Task<bool> Probe() => reached;
     }
 
     sealed class Samples

@@ -50,6 +50,9 @@ public sealed class PhysicsWorld
         set { if (FiniteInput.Accept(value, "Gravity", "the physics world")) world.Gravity = value.ToAether(); }
     }
 
+    /// <summary>The Aether world itself, for benchmarks that step a bare copy of its bodies.</summary>
+    internal World NativeWorld => world;
+
     /// <summary>Bodies in the world (one per <see cref="Body"/> component; static colliders not counted).</summary>
     public int BodyCount => bodies.Count;
 

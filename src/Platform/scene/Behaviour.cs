@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 
 namespace HarvestSling.Platform;
 
@@ -26,6 +28,15 @@ public abstract class Behaviour : Component
     internal bool enabledCalled;
     internal bool destroyed;
     internal readonly List<Routine> routines = new();
+
+    // Whether a behaviour type has its own every-frame callback; types without one are never called every frame.
+    static readonly ConcurrentDictionary<Type, bool> overridesUpdate = new();
+
+    protected Behaviour() => HasUpdate = overridesUpdate.GetOrAdd(GetType(), static t =>
+        t.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour));
+
+    /// <summary>True when the behaviour's type overrides <see cref="OnUpdate"/>.</summary>
+    internal bool HasUpdate { get; }
 
     /// <summary>Whether this behaviour receives updates. Disabling it does not stop its routines.</summary>
     public bool Enabled

@@ -33,6 +33,7 @@ public sealed class Routine
     internal Task? awaited;
     internal bool atEndOfFrame;
     internal int resumeFrame;      // frame from which a one-frame wait may resume
+    internal RoutineScheduler? scheduler;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
@@ -43,7 +44,12 @@ public sealed class Routine
     public Behaviour Owner { get; }
     public bool Running { get; private set; } = true;
 
-    public void Stop() => Running = false;
+    public void Stop()
+    {
+        if (!Running) return;
+        Running = false;
+        scheduler?.NoteStopped();
+    }
 
     /// <summary>Runs the routine up to its next wait. Returns false when it has finished.</summary>
     internal bool Advance(Runtime rt)
@@ -91,19 +97,36 @@ internal sealed class RoutineScheduler(Runtime rt)
 {
     readonly List<Routine> active = new();
     readonly List<Routine> snapshot = new();
+    // The end-of-frame pass has work only for routines waiting for it or stopped since the last pass.
+    bool endOfFrameDue, stopsPending;
 
     public int Count => active.Count;
 
     public void Start(Routine r)
     {
-        if (r.Advance(rt)) active.Add(r);
+        r.scheduler = this;
+        if (Advance(r)) active.Add(r);
         else r.Owner.routines.Remove(r);
     }
 
     /// <summary>Resumes every routine whose wait is over (end-of-frame waits excluded).</summary>
     public void Tick() => Run(endOfFrame: false);
 
-    public void TickEndOfFrame() => Run(endOfFrame: true);
+    public void TickEndOfFrame()
+    {
+        if (!endOfFrameDue && !stopsPending) return;
+        endOfFrameDue = stopsPending = false;
+        Run(endOfFrame: true);
+    }
+
+    internal void NoteStopped() => stopsPending = true;
+
+    bool Advance(Routine r)
+    {
+        if (!r.Advance(rt)) return false;
+        if (r.WaitsForEndOfFrame) endOfFrameDue = true;
+        return true;
+    }
 
     void Run(bool endOfFrame)
     {
@@ -113,7 +136,7 @@ internal sealed class RoutineScheduler(Runtime rt)
         {
             if (!r.Running || !r.Owner.Exists || !r.Owner.Owner.ActiveInHierarchy) { End(r); continue; }
             bool ready = endOfFrame ? r.WaitsForEndOfFrame : r.ReadyAt(rt);
-            if (ready && !r.Advance(rt)) End(r);
+            if (ready && !Advance(r)) End(r);
         }
     }
 

@@ -23,6 +23,8 @@ public sealed class Runtime
     readonly List<SceneObject> roots = new();
     readonly List<SceneObject> all = new();
     readonly List<Behaviour> behaviours = new();
+    // the behaviours whose type has an every-frame callback, in the order of behaviours
+    readonly List<Behaviour> updaters = new();
     readonly List<Behaviour> frameSnapshot = new();
     readonly List<Behaviour> pendingStart = new();
     readonly List<Behaviour> startSnapshot = new();
@@ -111,10 +113,13 @@ public sealed class Runtime
     void RunUpdates()
     {
         frameSnapshot.Clear();
-        frameSnapshot.AddRange(behaviours);
+        frameSnapshot.AddRange(updaters);
         foreach (var b in frameSnapshot)
             if (b.started && !b.destroyed && b.IsActiveAndEnabled)
-                Guard(b, "update", static x => x.InvokeUpdate());
+            {
+                try { b.InvokeUpdate(); }
+                catch (Exception e) { ReportCallbackError(b, "update", e); }
+            }
     }
 
     /// <summary>Delivers one collision to the behaviours of <paramref name="target"/> (also when its removal is requested).</summary>
@@ -179,6 +184,7 @@ public sealed class Runtime
 
     internal void ComponentAdded(Component c)
     {
+        Ui.Changed();
         if (batchDepth > 0) { c.pendingBatch = true; batchPending.Add(c); return; }
         AttachNow(c, createBehaviour: true);
     }
@@ -188,6 +194,7 @@ public sealed class Runtime
         c.Attached();
         if (c is not Behaviour b) return;
         behaviours.Add(b);
+        if (b.HasUpdate) updaters.Add(b);
         if (createBehaviour && b.Owner.ActiveInHierarchy) { Create(b); RefreshEnabled(b); }
     }
 
@@ -218,6 +225,7 @@ public sealed class Runtime
 
     internal void PropagateActive(SceneObject top, bool active)
     {
+        Ui.Changed();
         var affected = new List<SceneObject>();
         Collect(top, affected, active);
         foreach (var o in affected) o.SetActiveInHierarchyFlag(active);
@@ -271,6 +279,7 @@ public sealed class Runtime
     void DestroyNow(SceneObject top)
     {
         if (!top.Exists) return;
+        Ui.Changed();
         scratch.Clear();
         CollectAll(top, scratch);
         var subtree = scratch.ToArray();
@@ -294,7 +303,11 @@ public sealed class Runtime
             foreach (var c in o.Components)
             {
                 c.Detached();
-                if (c is Behaviour b) behaviours.Remove(b);
+                if (c is Behaviour b)
+                {
+                    behaviours.Remove(b);
+                    if (b.HasUpdate) updaters.Remove(b);
+                }
                 if (c.pendingBatch) { batchPending.Remove(c); c.pendingBatch = false; }
             }
             if (o.Parent == null) roots.Remove(o);

@@ -19,6 +19,8 @@ public sealed class SceneObject
     Vector3 localPosition;
     float localRotation;
     Vector2 localScale = Vector2.One;
+    // Set by a UiRect: this object's scale takes part in UI layout and hit testing.
+    internal bool hasUiRect;
 
     internal SceneObject(Runtime runtime, string name, SceneObject? parent)
     {
@@ -28,6 +30,7 @@ public sealed class SceneObject
         if (parent != null) { this.parent = parent; parent.children.Add(this); }
         activeInHierarchy = parent == null || parent.activeInHierarchy;
         runtime.Register(this);
+        if (parent != null) runtime.Ui.Changed();
     }
 
     /// <summary>Creates an object in the current scene (under <paramref name="parent"/> if given).</summary>
@@ -52,7 +55,15 @@ public sealed class SceneObject
     public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
     public float LocalRotation { get => localRotation; set => localRotation = value; }
-    public Vector2 LocalScale { get => localScale; set => localScale = value; }
+    public Vector2 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (hasUiRect && value != localScale) runtime.Ui.Changed();
+            localScale = value;
+        }
+    }
 
     /// <summary>World position.</summary>
     public Vector3 Position
@@ -106,6 +117,7 @@ public sealed class SceneObject
         if (parent != null) parent.children.Remove(this); else runtime.Unroot(this);
         parent = newParent;
         if (parent != null) parent.children.Add(this); else runtime.Root(this);
+        runtime.Ui.Changed();
         if (keepWorldPose) { Position = pos; Rotation = rot; }
         bool nowActive = activeSelf && (parent == null || parent.activeInHierarchy);
         if (nowActive != wasActive) runtime.PropagateActive(this, nowActive);

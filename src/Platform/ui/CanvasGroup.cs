@@ -10,14 +10,37 @@ namespace HarvestSling.Platform.Ui;
 public sealed class CanvasGroup : Component
 {
     float alpha = 1f;
+    bool blocksRaycasts = true;
 
     /// <summary>Opacity 0..1 (clamped; NaN counts as 0).</summary>
     public float Alpha
     {
         get => alpha;
-        set => alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set
+        {
+            float next = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            // fading to nothing or back lets the pointer through or stops it
+            bool passes = alpha > 0, willPass = next > 0;
+            alpha = next;
+            if (passes != willPass) NotifyUi();
+        }
     }
 
     public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
+
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set
+        {
+            if (blocksRaycasts == value) return;
+            blocksRaycasts = value;
+            NotifyUi();
+        }
+    }
+
+    void NotifyUi()
+    {
+        if (Exists) Owner.Runtime.Ui.Changed();
+    }
 }

@@ -32,7 +32,17 @@ public sealed class Image : Component
     }
 
     /// <summary>Whether the image takes the pointer (and so blocks what lies under it).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget == value) return;
+            raycastTarget = value;
+            if (Exists) Owner.Runtime.Ui.Changed();
+        }
+    }
+    bool raycastTarget = true;
 
     /// <summary>The button whose state tints this image when it is not the image on the button's own object.</summary>
     internal Button? tintedBy;

@@ -21,11 +21,16 @@ sealed class UiPointerRouter(UiSystem ui)
     ScrollRect? scroll;
     bool gesture, scrolling;
     Vector2 pressPosition, contentStart;
+    // The last hit test: it holds while the pointer rests and the UI has not changed.
+    SceneObject? lastHit;
+    Vector2 lastHitPosition;
+    int lastHitVersion;
+    bool lastHitValid;
 
     public void Process(PointerInput input)
     {
         var position = input.Position;
-        var hit = HitTest(position);
+        var hit = HitTestCached(position);
         var buttonUnder = UiTree.FindUp<Button>(hit);
         if (buttonUnder is { IsInteractableInHierarchy: false }) buttonUnder = null;
         SetHovered(buttonUnder);
@@ -120,6 +125,18 @@ sealed class UiPointerRouter(UiSystem ui)
     Vector2 ToCanvas(Vector2 screen, Canvas c) => new(screen.X / c.Scale, (ui.ScreenSize.Y - screen.Y) / c.Scale);
 
     // ---- hit testing: canvases front to back, within one the last drawn first ----
+
+    SceneObject? HitTestCached(Vector2 p)
+    {
+        if (lastHitValid && p == lastHitPosition && ui.Version == lastHitVersion) return lastHit;
+        // taken before the test: a layout the test itself triggers makes the next frame test again
+        int version = ui.Version;
+        lastHit = HitTest(p);
+        lastHitPosition = p;
+        lastHitVersion = version;
+        lastHitValid = true;
+        return lastHit;
+    }
 
     SceneObject? HitTest(Vector2 p)
     {

@@ -107,7 +107,11 @@ public sealed class UiRect : Component
         if (Exists) Owner.Runtime.Ui.MarkLayoutDirty();
     }
 
-    internal override void Attached() => Owner.Runtime.Ui.MarkLayoutDirty();
+    internal override void Attached()
+    {
+        Owner.hasUiRect = true;
+        Owner.Runtime.Ui.MarkLayoutDirty();
+    }
     internal override void HierarchyActiveChanged(bool active) => Owner.Runtime.Ui.MarkLayoutDirty();
     internal override void Detached() => Owner.Runtime.Ui.MarkLayoutDirty();
 }

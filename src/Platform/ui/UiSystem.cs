@@ -22,6 +22,7 @@ public sealed class UiSystem
     long canvasSequence;
     bool layoutDirty = true;
     Vector2 laidOutScreen;
+    int version;
 
     internal UiSystem(Runtime runtime)
     {
@@ -65,7 +66,21 @@ public sealed class UiSystem
 
     internal Vector2 ScreenSize => runtime.Render.ScreenSize;
 
-    internal void MarkLayoutDirty() => layoutDirty = true;
+    /// <summary>
+    /// Counts the changes that can alter what lies under the pointer: layouts, objects and
+    /// components added, moved, shown, hidden or removed, and the pointer-blocking settings.
+    /// While it stands still and the pointer rests, the last hit test still holds.
+    /// </summary>
+    internal int Version => version;
+
+    /// <summary>Something that may change what the pointer hits has changed.</summary>
+    internal void Changed() => version++;
+
+    internal void MarkLayoutDirty()
+    {
+        layoutDirty = true;
+        version++;
+    }
 
     internal void EnsureLayout()
     {
@@ -73,6 +88,7 @@ public sealed class UiSystem
         if (!layoutDirty && screen == laidOutScreen) return;
         layoutDirty = false;
         laidOutScreen = screen;
+        version++;
         // hidden canvases too, so positions read from their objects are current
         foreach (var c in canvases)
             if (c.Exists && UiTree.IsRootCanvas(c.Owner)) UiLayout.LayOut(c, screen);
@@ -101,7 +117,7 @@ public sealed class UiSystem
     {
         c.Sequence = canvasSequence++;
         canvases.Add(c);
-        layoutDirty = true;
+        MarkLayoutDirty();
     }
 
     internal void AddScrollView(ScrollRect s) => scrollViews.Add(s);
@@ -110,6 +126,6 @@ public sealed class UiSystem
     internal void RemoveCanvas(Canvas c)
     {
         canvases.Remove(c);
-        layoutDirty = true;
+        MarkLayoutDirty();
     }
 }
