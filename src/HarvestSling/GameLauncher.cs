@@ -43,6 +43,8 @@ public static class GameLauncher
             DeploymentSettings.Current = GameSettings.Load(dir);
             using var services = InstallServices(dir, DeploymentSettings.Current);
 
+            // first-use costs (layouts, pictures, the save text) paid here, not in the first level
+            LevelScene.Warm();
             var rt = Runtime.StartFresh();
             BuildList.Register(rt.Scenes);
             rt.Scenes.Load(options.SceneIndex);
