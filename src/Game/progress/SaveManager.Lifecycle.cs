@@ -104,23 +104,28 @@ public partial class SaveManager
     /// <summary>Saves and reports the score, then every <see cref="waitTimeToSave"/> seconds again; the first pass runs as it starts.</summary>
     IEnumerator SaveProcess()
     {
+        var wait = Wait.Seconds(waitTimeToSave);
         while (true)
         {
             saveGamePreff();
             ReportScore();
-            yield return Wait.Seconds(waitTimeToSave);
+            yield return wait;
         }
     }
 
     /// <summary>Probes the network, shows or hides the notice by the outcome, waits <see cref="waitTimeToCheckInternet"/> seconds, and again.</summary>
     IEnumerator CheckInternetConnection()
     {
+        var pause = Wait.Seconds(waitTimeToCheckInternet);
+        // a probe answers with the same task while its request is in flight (or a stand-in always): its wait is kept
+        WaitTask? probeWait = null;
         while (true)
         {
             var probe = ReachabilityProbe.Current.Probe();
-            yield return Wait.For(probe);
+            if (probeWait?.Task != probe) probeWait = Wait.For(probe);
+            yield return probeWait;
             SetNoticeShown(!(probe.IsCompletedSuccessfully && probe.Result));
-            yield return Wait.Seconds(waitTimeToCheckInternet);
+            yield return pause;
         }
     }
 

@@ -64,7 +64,9 @@ public sealed class Body : Component
         {
             if (!FiniteInput.Accept(value, "Gravity scale", this)) return;
             gravityScale = value;
-            if (native != null) native.IgnoreGravity = value != 1f;
+            if (native == null) return;
+            native.IgnoreGravity = value != 1f;
+            World.SetScaledGravity(this, HasScaledGravity);
         }
     }
 
@@ -179,6 +181,7 @@ public sealed class Body : Component
         if (angularVelocity != 0) native.AngularVelocity = AetherMath.ToRadians(angularVelocity);
         MarkSynced();
         World.AddBody(this);
+        if (HasScaledGravity) World.SetScaledGravity(this, true);
         AdoptColliders(o);
     }
 
@@ -275,11 +278,13 @@ public sealed class Body : Component
         }
     }
 
+    bool HasScaledGravity => gravityScale != 1f && gravityScale != 0f;
+
     /// <summary>Before a step: weight for a gravity scale other than 0 and 1, which Aether lacks.</summary>
     internal void ApplyScaledGravity(AVector2 gravity)
     {
         var b = native!;
-        if (gravityScale == 1f || gravityScale == 0f || !b.Awake || !b.Enabled || b.BodyType != AetherBodyType.Dynamic) return;
+        if (!HasScaledGravity || !b.Awake || !b.Enabled || b.BodyType != AetherBodyType.Dynamic) return;
         b.ApplyForce(gravity * (b.Mass * gravityScale));
     }
 }

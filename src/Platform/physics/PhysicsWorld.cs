@@ -26,10 +26,14 @@ public sealed class PhysicsWorld
     readonly Runtime runtime;
     readonly World world;
     readonly List<Body> bodies = new();
+    // bodies with a gravity scale other than 0 and 1, which get their weight as a force before each step
+    readonly List<Body> scaledGravity = new();
     readonly List<Collider> staticColliders = new();
     readonly List<ContactBegin> begun = new();
     readonly QueryReportFixtureDelegate collectOverlap;
     double accumulator;
+    // the run's transform writes when bodies and objects were last in sync: no push needed until it moves
+    int syncedTransforms = -1;
     // state of the running overlap query (queries do not nest)
     List<Collider>? queryResults;
     AVector2 queryCentre;
@@ -72,11 +76,11 @@ public sealed class PhysicsWorld
         // a hair of tolerance so frames of exactly 1/60 s take exactly one step each
         const double due = StepSeconds - 1e-7;
         if (accumulator < due) return;
-        PushTransforms();
+        if (runtime.TransformWrites != syncedTransforms) PushTransforms();
         var gravity = world.Gravity;
         while (accumulator >= due && LastFrameSteps < MaxStepsPerFrame)
         {
-            for (int i = 0; i < bodies.Count; i++) bodies[i].ApplyScaledGravity(gravity);
+            for (int i = 0; i < scaledGravity.Count; i++) scaledGravity[i].ApplyScaledGravity(gravity);
             world.Step(StepSeconds);
             accumulator = Math.Max(0, accumulator - StepSeconds);
             LastFrameSteps++;
@@ -84,6 +88,7 @@ public sealed class PhysicsWorld
         }
         if (accumulator >= due) accumulator = 0;
         for (int i = 0; i < bodies.Count; i++) bodies[i].PullTransform();
+        syncedTransforms = runtime.TransformWrites;
         DeliverContacts();
     }
 
@@ -91,6 +96,7 @@ public sealed class PhysicsWorld
     {
         for (int i = 0; i < bodies.Count; i++) bodies[i].PushTransform();
         for (int i = 0; i < staticColliders.Count; i++) staticColliders[i].PushStaticTransform();
+        syncedTransforms = runtime.TransformWrites;
     }
 
     bool RecordBegin(Contact contact)
@@ -173,9 +179,18 @@ public sealed class PhysicsWorld
 
     internal void AddBody(Body b) => bodies.Add(b);
 
+    /// <summary>Keeps the list of bodies whose weight is applied by hand (gravity scale other than 0 and 1).</summary>
+    internal void SetScaledGravity(Body b, bool scaled)
+    {
+        bool listed = scaledGravity.Contains(b);
+        if (scaled && !listed) scaledGravity.Add(b);
+        else if (!scaled && listed) scaledGravity.Remove(b);
+    }
+
     internal void RemoveBody(Body b)
     {
         bodies.Remove(b);
+        scaledGravity.Remove(b);
         world.Remove(b.native!);
     }
 

@@ -31,7 +31,8 @@ public sealed class Runtime
     readonly List<Component> batchPending = new();
     readonly List<SceneObject> removeNow = new();
     readonly List<(SceneObject obj, double due)> removeLater = new();
-    readonly List<SceneObject> scratch = new();
+    readonly ListPool<SceneObject> objectLists = new();
+    readonly ListPool<Component> componentLists = new();
     readonly List<string> callbackErrors = new();
     int batchDepth;
 
@@ -74,6 +75,9 @@ public sealed class Runtime
     public IReadOnlyList<SceneObject> AllObjects => all;
     public int RoutineCount => Routines.Count;
     public bool Quitting { get; private set; }
+
+    /// <summary>Counts writes to any object's transform (and moves to another parent), so physics can tell when nothing was moved by hand.</summary>
+    internal int TransformWrites;
     public bool HasQuit { get; private set; }
 
     // ---- frame ----
@@ -175,11 +179,13 @@ public sealed class Runtime
     {
         if (--batchDepth > 0) return;
         if (batchPending.Count == 0) return;
-        var pending = batchPending.ToArray();
+        var pending = componentLists.Rent();
+        pending.AddRange(batchPending);
         batchPending.Clear();
         foreach (var c in pending) { c.pendingBatch = false; if (c.Exists) AttachNow(c, createBehaviour: false); }
         foreach (var c in pending) if (c is Behaviour b && b.Exists && b.Owner.ActiveInHierarchy) Create(b);
         foreach (var c in pending) if (c is Behaviour b && b.Exists) RefreshEnabled(b);
+        componentLists.Return(pending);
     }
 
     internal void ComponentAdded(Component c)
@@ -226,12 +232,16 @@ public sealed class Runtime
     internal void PropagateActive(SceneObject top, bool active)
     {
         Ui.Changed();
-        var affected = new List<SceneObject>();
+        var affected = objectLists.Rent();
         Collect(top, affected, active);
         foreach (var o in affected) o.SetActiveInHierarchyFlag(active);
+        var components = componentLists.Rent();
         foreach (var o in affected)
         {
-            foreach (var c in o.Components.ToArray())
+            // a snapshot: callbacks may add components
+            components.Clear();
+            components.AddRange(o.ComponentList);
+            foreach (var c in components)
             {
                 if (c.pendingBatch) continue;
                 if (c is Behaviour b)
@@ -242,6 +252,8 @@ public sealed class Runtime
                 c.HierarchyActiveChanged(active);
             }
         }
+        componentLists.Return(components);
+        objectLists.Return(affected);
     }
 
     static void Collect(SceneObject o, List<SceneObject> into, bool active)
@@ -280,27 +292,26 @@ public sealed class Runtime
     {
         if (!top.Exists) return;
         Ui.Changed();
-        scratch.Clear();
-        CollectAll(top, scratch);
-        var subtree = scratch.ToArray();
+        var subtree = objectLists.Rent();
+        CollectAll(top, subtree);
         foreach (var o in subtree)
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
                 if (c is Behaviour b)
                 {
                     if (b.enabledCalled) { b.enabledCalled = false; Guard(b, "disable", static x => x.InvokeDisable()); }
                     Routines.EndAllOf(b);
                 }
         foreach (var o in subtree)
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
                 if (c is Behaviour b && !b.destroyed)
                 {
                     b.destroyed = true;
                     if (b.created) Guard(b, "destroyed", static x => x.InvokeDestroyed());
                 }
-        for (int i = subtree.Length - 1; i >= 0; i--)
+        for (int i = subtree.Count - 1; i >= 0; i--)
         {
             var o = subtree[i];
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
             {
                 c.Detached();
                 if (c is Behaviour b)
@@ -317,6 +328,7 @@ public sealed class Runtime
             all.Remove(o);
         }
         pendingStart.RemoveAll(static b => b.destroyed);
+        objectLists.Return(subtree);
     }
 
     static void CollectAll(SceneObject o, List<SceneObject> into)

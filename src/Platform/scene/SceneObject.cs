@@ -52,9 +52,19 @@ public sealed class SceneObject
 
     // ---- transform ----
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; runtime.TransformWrites++; }
+    }
+
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
-    public float LocalRotation { get => localRotation; set => localRotation = value; }
+    public float LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = value; runtime.TransformWrites++; }
+    }
+
     public Vector2 LocalScale
     {
         get => localScale;
@@ -62,6 +72,7 @@ public sealed class SceneObject
         {
             if (hasUiRect && value != localScale) runtime.Ui.Changed();
             localScale = value;
+            runtime.TransformWrites++;
         }
     }
 
@@ -69,14 +80,14 @@ public sealed class SceneObject
     public Vector3 Position
     {
         get => parent == null ? localPosition : parent.TransformPoint(localPosition);
-        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+        set { localPosition = parent == null ? value : parent.InverseTransformPoint(value); runtime.TransformWrites++; }
     }
 
     /// <summary>World rotation about z in degrees.</summary>
     public float Rotation
     {
         get => parent == null ? localRotation : parent.Rotation + localRotation;
-        set => localRotation = parent == null ? value : value - parent.Rotation;
+        set { localRotation = parent == null ? value : value - parent.Rotation; runtime.TransformWrites++; }
     }
 
     /// <summary>World scale (product of the scales up the chain; rotation is ignored, as for 2D sprites).</summary>
@@ -118,6 +129,7 @@ public sealed class SceneObject
         parent = newParent;
         if (parent != null) parent.children.Add(this); else runtime.Root(this);
         runtime.Ui.Changed();
+        runtime.TransformWrites++;
         if (keepWorldPose) { Position = pos; Rotation = rot; }
         bool nowActive = activeSelf && (parent == null || parent.activeInHierarchy);
         if (nowActive != wasActive) runtime.PropagateActive(this, nowActive);
@@ -205,6 +217,7 @@ public sealed class SceneObject
     }
 
     internal List<SceneObject> ChildList => children;
+    internal List<Component> ComponentList => components;
 
     public override string ToString() => Exists ? Name : Name + " (removed)";
 }
