@@ -54,6 +54,9 @@ public sealed class LevelBench : IBench
         Print("level-build-ms", builds.Skip(1).Max(), "F2");
         Print("alloc-bytes-per-frame", collapse.LevelAllocPerFrame);
         Print("bare-alloc-bytes-per-step", collapse.BareAllocPerFrame);
+        // the level frame's allocations less those of its own world's steps: what our code allocates
+        Print("level-physics-alloc-bytes-per-frame", collapse.PhysicsAllocPerFrame);
+        Print("own-alloc-bytes-per-frame", collapse.LevelAllocPerFrame - collapse.PhysicsAllocPerFrame);
         Print("aim-frame-us", aim.LevelMedianUs);
         Print("aim-bare-step-us", aim.BareMedianUs);
         Print("aim-alloc-bytes-per-frame", aim.LevelAllocPerFrame);
@@ -125,9 +128,10 @@ public sealed class LevelBench : IBench
     static void Frame(Play play, BareMirror bare, Samples into)
     {
         long lT, lA, bT, bA;
+        long physics = Runtime.Current.Physics.StepAllocatedBytes;
         if ((into.Count & 1) == 0) { (lT, lA) = Measure(play.Frame); bare.Sync(); (bT, bA) = Measure(bare.Step); }
         else { bare.Sync(); (bT, bA) = Measure(bare.Step); (lT, lA) = Measure(play.Frame); }
-        into.Add(lT, lA, bT, bA);
+        into.Add(lT, lA, bT, bA, Runtime.Current.Physics.StepAllocatedBytes - physics);
     }
 
     static (long Ticks, long Bytes) Measure(Action frame)
@@ -171,11 +175,12 @@ public sealed class LevelBench : IBench
     sealed class Samples
     {
         readonly List<long> level = new(), bare = new();
-        long levelAlloc, bareAlloc;
+        long levelAlloc, bareAlloc, physicsAlloc;
 
         public int Count => level.Count;
-        public void Add(long levelTicks, long levelBytes, long bareTicks, long bareBytes)
+        public void Add(long levelTicks, long levelBytes, long bareTicks, long bareBytes, long physicsBytes)
         {
+            physicsAlloc += physicsBytes;
             level.Add(levelTicks);
             bare.Add(bareTicks);
             levelAlloc += levelBytes;
@@ -187,6 +192,7 @@ public sealed class LevelBench : IBench
         public double BareMedianUs => Percentile(bare, 0.5);
         public double LevelAllocPerFrame => Count == 0 ? 0 : (double)levelAlloc / Count;
         public double BareAllocPerFrame => Count == 0 ? 0 : (double)bareAlloc / Count;
+        public double PhysicsAllocPerFrame => Count == 0 ? 0 : (double)physicsAlloc / Count;
 
         static double Percentile(List<long> ticks, double q)
         {

@@ -14,11 +14,14 @@ public sealed class BlockCracks : Behaviour
     WallHelper? wall;
     SpriteRenderer? sprite;
     int shownStage;
+    // the pictures of the three stages, looked up once: a look-up builds its cache key
+    readonly Picture[] stages = new Picture[3];
 
     protected override void OnStart()
     {
         wall = GetComponent<WallHelper>();
         sprite = GetComponent<SpriteRenderer>();
+        for (int stage = 0; stage < stages.Length; stage++) stages[stage] = Sprites.Block(material, size, stage);
     }
 
     protected override void OnUpdate()
@@ -27,6 +30,6 @@ public sealed class BlockCracks : Behaviour
         int stage = Math.Min(wall.countCollisions, 2);
         if (stage == shownStage) return;
         shownStage = stage;
-        sprite.Picture = Sprites.Block(material, size, stage);
+        sprite.Picture = stages[stage];
     }
 }

@@ -62,6 +62,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Steps taken since the run began.</summary>
     public long StepCount { get; private set; }
+    /// <summary>Bytes the physics library allocated inside its steps on this thread since the run began (for benchmarks).</summary>
+    public long StepAllocatedBytes { get; private set; }
+
     /// <summary>Steps taken in the last frame (0..<see cref="MaxStepsPerFrame"/>).</summary>
     public int LastFrameSteps { get; private set; }
 
@@ -81,7 +84,9 @@ public sealed class PhysicsWorld
         while (accumulator >= due && LastFrameSteps < MaxStepsPerFrame)
         {
             for (int i = 0; i < scaledGravity.Count; i++) scaledGravity[i].ApplyScaledGravity(gravity);
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             world.Step(StepSeconds);
+            StepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
             accumulator = Math.Max(0, accumulator - StepSeconds);
             LastFrameSteps++;
             StepCount++;
