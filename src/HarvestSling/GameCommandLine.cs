@@ -45,17 +45,29 @@ public static class GameCommandLine
             Description = "Save the last frame as a PNG file before quitting (needs a window)",
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless fullscreen" };
+        var record = new Option<string?>("--record")
+        {
+            HelpName = "FILE",
+            Description = "Record the attempt at the level given by --scene (start state, window size, every frame's input) to FILE; the saved progress is neither used nor changed",
+        };
+        var replay = new Option<string?>("--replay")
+        {
+            HelpName = "FILE",
+            Description = "Play a recorded attempt back from a fresh run at the recorded size and check that it ends as recorded (exit 1 if not, 2 if the file cannot be played)",
+        };
 
         var root = new RootCommand("HarvestSling: fling vegetables at the crows on their structures of breakable blocks.")
         {
-            dataDir, scene, headless, frames, screenshot, fullscreen,
+            dataDir, scene, headless, frames, screenshot, fullscreen, record, replay,
         };
         root.SetAction(parsed =>
         {
             var (options, problem) = Resolve(parsed.GetValue(dataDir), parsed.GetValue(scene), parsed.GetValue(headless),
                 parsed.GetValue(frames), parsed.GetValue(screenshot), parsed.GetValue(fullscreen), scenes);
             if (options == null) return Usage(error, problem!);
-            return GameLauncher.Run(options, error);
+            var (withReplay, replayProblem) = ReplayOptions.Resolve(options, parsed.GetValue(record), parsed.GetValue(replay), parsed.GetValue(scene) != null);
+            if (withReplay == null) return Usage(error, replayProblem!);
+            return GameLauncher.Run(withReplay, error);
         });
 
         var result = root.Parse(args);

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
+using HarvestSling.Game.Replay;
 using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Prefs;
@@ -43,6 +44,9 @@ public static class GameLauncher
             DeploymentSettings.Current = GameSettings.Load(dir);
             using var services = InstallServices(dir, DeploymentSettings.Current);
 
+            var replayLaunch = options.Replay != null ? ReplayLaunch.Play(options.Replay) : options.RecordFile != null ? ReplayLaunch.Record(options.RecordFile) : null;
+            replayLaunch?.BeforeLoad();
+
             // first-use costs (layouts, pictures, the save text) paid here, not in the first level
             LevelScene.Warm();
             var rt = Runtime.StartFresh();
@@ -61,10 +65,12 @@ public static class GameLauncher
             {
                 using var quitOnSignal = new QuitOnSignal(rt);
                 Log.Info(options.Frames is int n ? $"Running {n} frames" : "Running until the game quits (Ctrl+C quits too)");
-                int frames = Host.Run(rt, backend, options.Frames);
+                var run = replayLaunch?.Wrap(backend, options.SceneIndex) ?? backend;
+                int frames = Host.Run(rt, run, options.Frames);
                 Preferences.Save();
                 Preferences.Flush(); // the last save is on disk before the process ends
                 Log.Info($"HarvestSling ends after {frames} frames");
+                if (replayLaunch != null && !replayLaunch.Finish(Console.Out, error)) return GameCommandLine.Failure;
                 if (options.Screenshot != null && backend is WindowBackend window)
                 {
                     try
@@ -95,6 +101,10 @@ public static class GameLauncher
 
     static IBackend OpenBackend(LaunchOptions options)
     {
+        // a replay runs at its recorded size, whatever size the window was left at
+        if (options.Replay is { } replay)
+            return options.Headless ? new HeadlessBackend(replay.Width, replay.Height)
+                : new WindowBackend(new WindowOptions { Width = replay.Width, Height = replay.Height, KeepLastFrame = options.Screenshot != null });
         if (options.Headless) return new HeadlessBackend();
         return new WindowBackend(new WindowOptions
         {

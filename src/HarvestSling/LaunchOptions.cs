@@ -13,4 +13,8 @@ public sealed record LaunchOptions
     /// <summary>Full path of the PNG file the last frame is saved to, or null.</summary>
     public string? Screenshot { get; init; }
     public bool Fullscreen { get; init; }
+    /// <summary>Full path of the file a level attempt is recorded to (--record), or null.</summary>
+    public string? RecordFile { get; init; }
+    /// <summary>The recording played back (--replay), read and checked, or null.</summary>
+    public HarvestSling.Game.Replay.ReplayRecording? Replay { get; init; }
 }

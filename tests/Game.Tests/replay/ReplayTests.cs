@@ -90,6 +90,54 @@ public class ReplayTests : IClassFixture<ReplayTests.CheckedLevel>
         Assert.Contains("recorded with game version 0.0.1-older", e.Message);
     }
 
+    [Fact]
+    public void The_game_replays_the_checkers_plan_headless_to_the_same_win()
+    {
+        using var data = new TempFolder();
+        var run = GameProcess.Run(new[] { "--replay", level.ReplayPath, "--headless", "--data-dir", data.Path });
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains($"Replay of level {CheckedLevel.Level}: won with", run.Output);
+        Assert.Contains("as recorded", run.Output);
+    }
+
+    [Fact]
+    public void An_attempt_recorded_by_the_game_replays_in_another_process_to_the_same_outcome()
+    {
+        using var data = new TempFolder();
+        string file = data["attempt.replay.json"];
+        var record = GameProcess.Run(new[] { "--scene", "30", "--headless", "--frames", "200", "--record", file, "--data-dir", data.Path });
+        Assert.True(record.ExitCode == 0, record.All);
+        var recorded = ReplayFile.Read(file);
+        Assert.Equal((30, 200), (recorded.Start.Level, recorded.Frames.Count));
+
+        var replay = GameProcess.Run(new[] { "--replay", file, "--headless", "--data-dir", data.Path });
+        Assert.True(replay.ExitCode == 0, replay.All);
+        Assert.Contains("Replay of level 30: not won", replay.Output);
+    }
+
+    [Theory]
+    [InlineData("damaged", "damaged")]
+    [InlineData("other level", "the replay is of level 14, not of scene 20")]
+    [InlineData("other version", "recorded with game version 0.0.1-older")]
+    [InlineData("missing", "cannot be read")]
+    [InlineData("with record", "cannot be combined")]
+    public void The_game_refuses_a_replay_it_cannot_play_with_exit_code_2(string fault, string message)
+    {
+        using var data = new TempFolder();
+        string path = data["faulty.replay.json"];
+        var args = new List<string> { "--replay", path, "--headless", "--data-dir", data.Path };
+        switch (fault)
+        {
+            case "damaged": System.IO.File.WriteAllText(path, ChangeOneFrame(System.IO.File.ReadAllText(level.ReplayPath))); break;
+            case "other level": System.IO.File.Copy(level.ReplayPath, path); args.AddRange(new[] { "--scene", "20" }); break;
+            case "other version": ReplayFile.Write(path, ReplayFile.Read(level.ReplayPath) with { GameVersion = "0.0.1-older" }); break;
+            case "with record": System.IO.File.Copy(level.ReplayPath, path); args.AddRange(new[] { "--record", data["out.json"] }); break;
+        }
+        var run = GameProcess.Run(args);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.Error);
+    }
+
     /// <summary>Moves the pointer of the first pressed frame by a pixel, leaving the file valid JSON.</summary>
     static string ChangeOneFrame(string text)
     {
