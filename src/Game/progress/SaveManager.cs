@@ -33,7 +33,8 @@ public partial class SaveManager : Behaviour
         if (saveUser.stars.Length != LevelManager.stars.Length) saveUser.stars = new int[LevelManager.stars.Length];
         Array.Copy(LevelManager.stars, saveUser.stars, LevelManager.stars.Length);
 
-        Preferences.SetString(SaveKey, SaveText.Write(saveUser));
+        // Stored from the reused buffer: a text equal to the stored one makes no new string.
+        Preferences.SetString(SaveKey, SaveText.WriteToBuffer(saveUser));
         Preferences.Save();
     }
 

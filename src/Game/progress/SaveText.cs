@@ -28,10 +28,15 @@ public static class SaveText
 
     /// <summary>
     /// The compact save text of <paramref name="record"/>: members in declaration order, integers
-    /// in invariant decimal form, no whitespace. Written by hand into a reused buffer, since this
-    /// runs on the frame loop.
+    /// in invariant decimal form, no whitespace.
     /// </summary>
-    public static string Write(SaveUser record)
+    public static string Write(SaveUser record) => new(WriteToBuffer(record));
+
+    /// <summary>
+    /// The save text of <paramref name="record"/> in a buffer of this thread that the next call
+    /// overwrites: written by hand without allocating, since the frame loop saves every 2 seconds.
+    /// </summary>
+    public static ReadOnlySpan<char> WriteToBuffer(SaveUser record)
     {
         // Every integer takes at most 11 characters ("-2147483648"), plus a separator.
         int stars = record.stars?.Length ?? 0;
@@ -57,7 +62,7 @@ public static class SaveText
             w.Text("]");
         }
         w.Text("}");
-        return new string(buffer, 0, w.Length);
+        return buffer.AsSpan(0, w.Length);
     }
 
     /// <summary>Appends to a character buffer known to be long enough.</summary>

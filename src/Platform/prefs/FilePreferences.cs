@@ -77,6 +77,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
     public void SetInt(string key, int value) => table.SetInt(key, value);
     public string GetString(string key, string defaultValue = "") => table.GetString(key, defaultValue);
     public void SetString(string key, string value) => table.SetString(key, value);
+    public void SetString(string key, ReadOnlySpan<char> value) => table.SetString(key, value);
     public void DeleteKey(string key) => table.DeleteKey(key);
 
     /// <summary>
@@ -147,7 +148,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
         foreach (var key in sortedKeys)
         {
             var value = table.Values[key];
-            if (value.Text is { } text) json.WriteString(key, text);
+            if (value.Text is { } text) json.WriteString(key, text.Span);
             else json.WriteNumber(key, value.Number);
         }
         json.WriteEndObject();

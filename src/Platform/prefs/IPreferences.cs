@@ -19,6 +19,13 @@ public interface IPreferences
 
     void SetString(string key, string value);
 
+    /// <summary>
+    /// Stores the text in <paramref name="value"/> (which may live in a reused buffer). Stores
+    /// that keep their values in memory compare it with the stored text first and make a new
+    /// string only when it differs, so a caller that stores the same text again allocates nothing.
+    /// </summary>
+    void SetString(string key, ReadOnlySpan<char> value) => SetString(key, value.ToString());
+
     void DeleteKey(string key);
 
     /// <summary>Writes every change to persistent storage now. Returns false when that failed (the failure is logged); never throws.</summary>

@@ -13,6 +13,7 @@ public sealed class MemoryPreferences : IPreferences
     public void SetInt(string key, int value) => table.SetInt(key, value);
     public string GetString(string key, string defaultValue = "") => table.GetString(key, defaultValue);
     public void SetString(string key, string value) => table.SetString(key, value);
+    public void SetString(string key, ReadOnlySpan<char> value) => table.SetString(key, value);
     public void DeleteKey(string key) => table.DeleteKey(key);
 
     public bool Save()

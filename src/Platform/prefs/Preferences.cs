@@ -20,6 +20,9 @@ public static class Preferences
     public static void SetInt(string key, int value) => current.SetInt(key, value);
     public static string GetString(string key, string defaultValue = "") => current.GetString(key, defaultValue);
     public static void SetString(string key, string value) => current.SetString(key, value);
+
+    /// <summary>Stores a text from a buffer; in-memory stores allocate only when it differs from the stored one.</summary>
+    public static void SetString(string key, ReadOnlySpan<char> value) => current.SetString(key, value);
     public static void DeleteKey(string key) => current.DeleteKey(key);
 
     /// <summary>Writes pending changes to storage now; false when that failed (already logged).</summary>

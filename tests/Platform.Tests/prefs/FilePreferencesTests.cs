@@ -173,4 +173,49 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal(5, doc.RootElement.GetProperty("a").GetInt32());
         Assert.Equal("x", doc.RootElement.GetProperty("b").GetString());
     }
+
+    [Fact]
+    public void A_text_stored_from_a_reused_buffer_is_a_copy_and_the_latest_one_is_saved()
+    {
+        var prefs = new FilePreferences(dir);
+        var buffer = "first text".ToCharArray();
+        prefs.SetString("Save", buffer.AsSpan());
+        string read = prefs.GetString("Save");
+        "other text".CopyTo(buffer);
+        Assert.Equal("first text", prefs.GetString("Save"));
+
+        prefs.SetString("Save", buffer.AsSpan());
+        Assert.Equal("other text", prefs.GetString("Save"));
+        Assert.Equal("first text", read);
+        prefs.SetString("Save", "a much longer text than the buffer held before".AsSpan());
+        Assert.True(prefs.Save());
+        Assert.Equal("a much longer text than the buffer held before", new FilePreferences(dir).GetString("Save"));
+
+        // the kinds still replace each other whichever way the text came
+        prefs.SetInt("Save", 3);
+        Assert.Equal("none", prefs.GetString("Save", "none"));
+        prefs.SetString("Save", "again".AsSpan());
+        Assert.Equal(-1, prefs.GetInt("Save", -1));
+        Assert.Equal("again", prefs.GetString("Save"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Storing_the_stored_text_again_is_no_change_to_save(bool fromBuffer)
+    {
+        var prefs = new FilePreferences(dir);
+        prefs.SetString("Save", "{\"allScore\":50}".AsSpan());
+        Assert.True(prefs.Save());
+        File.Delete(PrefsFile);
+
+        if (fromBuffer) prefs.SetString("Save", "{\"allScore\":50}".ToCharArray().AsSpan());
+        else prefs.SetString("Save", "{\"allScore\":50}");
+        Assert.True(prefs.Save());
+        Assert.False(File.Exists(PrefsFile));
+
+        prefs.SetString("Save", "{\"allScore\":75}".AsSpan());
+        Assert.True(prefs.Save());
+        Assert.Equal("{\"allScore\":75}", new FilePreferences(dir).GetString("Save"));
+    }
 }
