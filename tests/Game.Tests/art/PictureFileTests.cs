@@ -1,3 +1,4 @@
+using HarvestSling.Testing;
 using System.Buffers.Binary;
 using HarvestSling.Game.Tests.Executable;
 using HarvestSling.Platform.Render;

@@ -1,3 +1,4 @@
+using HarvestSling.Testing;
 using System.Text.RegularExpressions;
 
 namespace HarvestSling.Game.Tests.Executable;

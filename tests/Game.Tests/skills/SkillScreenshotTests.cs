@@ -1,3 +1,4 @@
+using HarvestSling.Testing;
 using HarvestSling.Game.Scenes;
 using HarvestSling.Game.Tests.Executable;
 using HarvestSling.Platform;

@@ -1,3 +1,4 @@
+using HarvestSling.Testing;
 using System.Numerics;
 using HarvestSling.Platform.Render;
 using HarvestSling.Platform.Render.Window;
@@ -31,7 +32,8 @@ public class WindowSmokeTests
                 backend.SaveScreenshot(shot);
             }
 
-            var (w, h, rgba) = PngReader.Read(shot);
+            var png = PngFile.Read(shot);
+            var (w, h, rgba) = (png.Width, png.Height, png.Rgba);
             Assert.Equal((Width, Height), (w, h));
             Rgba At(int x, int y) { int i = (y * w + x) * 4; return new Rgba(rgba[i], rgba[i + 1], rgba[i + 2]); }
             var colours = new HashSet<Rgba>();

@@ -1,10 +1,10 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace HarvestSling.Game.Tests.Executable;
+namespace HarvestSling.Testing;
 
 /// <summary>A minimal PNG reader for 8-bit RGB or RGBA images without interlacing, enough to check screenshots.</summary>
-sealed class PngFile
+public sealed class PngFile
 {
     PngFile(int width, int height, byte[] rgba)
     {
