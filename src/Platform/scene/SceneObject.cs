@@ -10,7 +10,9 @@ namespace HarvestSling.Platform;
 /// </summary>
 public sealed class SceneObject
 {
-    readonly List<SceneObject> children = new();
+    // Made with the first child: most objects (blocks, effects, dots) never have one.
+    List<SceneObject>? children;
+    static readonly List<SceneObject> NoChildren = new();
     readonly List<Component> components = new();
     readonly Runtime runtime;
     SceneObject? parent;
@@ -27,7 +29,7 @@ public sealed class SceneObject
         this.runtime = runtime;
         Name = name;
         Exists = true;
-        if (parent != null) { this.parent = parent; parent.children.Add(this); }
+        if (parent != null) { this.parent = parent; (parent.children ??= new()).Add(this); }
         activeInHierarchy = parent == null || parent.activeInHierarchy;
         runtime.Register(this);
         if (parent != null) runtime.Ui.Changed();
@@ -42,13 +44,13 @@ public sealed class SceneObject
     public bool RemovalRequested { get; internal set; }
     public bool SurvivesSceneLoad { get; private set; }
     public SceneObject? Parent => parent;
-    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<SceneObject> Children => children ?? (IReadOnlyList<SceneObject>)Array.Empty<SceneObject>();
     public IReadOnlyList<Component> Components => components;
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy && Exists;
     internal Runtime Runtime => runtime;
     /// <summary>Sort order of siblings for drawing and UI hit testing: later children draw on top.</summary>
-    public int SiblingIndex => parent?.children.IndexOf(this) ?? 0;
+    public int SiblingIndex => parent?.children!.IndexOf(this) ?? 0;
 
     // ---- transform ----
 
@@ -125,9 +127,9 @@ public sealed class SceneObject
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{newParent!.Name}'");
         Vector3 pos = Position; float rot = Rotation;
         bool wasActive = ActiveInHierarchy;
-        if (parent != null) parent.children.Remove(this); else runtime.Unroot(this);
+        if (parent != null) parent.children!.Remove(this); else runtime.Unroot(this);
         parent = newParent;
-        if (parent != null) parent.children.Add(this); else runtime.Root(this);
+        if (parent != null) (parent.children ??= new()).Add(this); else runtime.Root(this);
         runtime.Ui.Changed();
         runtime.TransformWrites++;
         if (keepWorldPose) { Position = pos; Rotation = rot; }
@@ -138,7 +140,7 @@ public sealed class SceneObject
     /// <summary>Depth-first search of the descendants by name (inactive ones included).</summary>
     public SceneObject? FindChild(string name)
     {
-        foreach (var c in children)
+        foreach (var c in ChildList)
         {
             if (c.Name == name) return c;
             var d = c.FindChild(name);
@@ -197,7 +199,7 @@ public sealed class SceneObject
     {
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var c in children)
+        foreach (var c in ChildList)
         {
             var found = c.GetComponentInChildren<T>();
             if (found != null) return found;
@@ -213,10 +215,11 @@ public sealed class SceneObject
 
     internal void DetachFromParent()
     {
-        if (parent != null) { parent.children.Remove(this); parent = null; }
+        if (parent != null) { parent.children!.Remove(this); parent = null; }
     }
 
-    internal List<SceneObject> ChildList => children;
+    /// <summary>The children for the runtime's walks (a shared empty list, never changed, when there are none).</summary>
+    internal List<SceneObject> ChildList => children ?? NoChildren;
     internal List<Component> ComponentList => components;
 
     public override string ToString() => Exists ? Name : Name + " (removed)";
