@@ -17,7 +17,8 @@ public sealed class AudioSystem
     public const int MaxPendingRequests = 128;
 
     readonly List<SoundSource> sources = new();
-    readonly Queue<SoundRequest> requests = new();
+    // Sized for the cap at once: a run that nobody drains fills it without growing it frame by frame.
+    readonly Queue<SoundRequest> requests = new(MaxPendingRequests);
     float masterVolume = 1f;
 
     /// <summary>The global audio pause.</summary>
