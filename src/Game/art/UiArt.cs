@@ -99,6 +99,18 @@ public static class UiArt
     });
 
     /// <summary>
+    /// The cover of a locked round button, 176 x 176 px, laid over a <see cref="RoundButton"/> of
+    /// the same size: the face dimmed to a dull grey and a padlock at its top right, so a locked
+    /// level reads as locked at a glance.
+    /// </summary>
+    public static Picture LockedCover => ArtCanvas.Get("ui.round.locked", 176, 176, p =>
+    {
+        p.Fill(new PainterPath().AddRoundRect(8, 6, 160, 152, 76), new Rgba(52, 58, 68, 150));
+        p.FillCircle(134, 40, 38, Palette.Ink);
+        p.DrawPicture(Icons.Get(IconKind.Lock), 100, 6, 68, 68);
+    });
+
+    /// <summary>
     /// A see-through dark rounded panel for counters and lists over the game, 128 x 128 px. Kept
     /// small so that stretching only ever magnifies its middle (a squeezed middle would pull
     /// the rim into the edges through the texture's mipmaps).

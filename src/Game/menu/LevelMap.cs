@@ -104,8 +104,8 @@ public static class LevelMap
         }
 
         var padlock = SceneObject.Create("Lock", o);
-        padlock.AddComponent<UiRect>().Place(new Vector2(1, 1), new Vector2(84, 84), new Vector2(14, 14));
-        button.TargetImage = padlock.AddComponent(new Image { Picture = Icons.Get(IconKind.Lock), Colour = Palette.Ink, RaycastTarget = false });
+        padlock.AddComponent<UiRect>().Stretch();
+        button.TargetImage = padlock.AddComponent(new Image { Picture = UiArt.LockedCover, RaycastTarget = false });
     }
 
     /// <summary>The map-part buttons, each scrolling the map to the first level of its part; parts 2..5 start locked.</summary>
