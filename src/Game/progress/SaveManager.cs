@@ -19,7 +19,7 @@ public partial class SaveManager : Behaviour
 
     public SaveUser saveUser = new();
 
-    /// <summary>Fills the record from memory, stores its save text and flushes the store at once.</summary>
+    /// <summary>Fills the record from memory, stores its save text and flushes the store (with the file store, a background writer puts it on disk in order).</summary>
     public void saveGamePreff()
     {
         saveUser.countGolds = DataScores.COUNT_GOLDS;
