@@ -36,6 +36,7 @@ public partial class PlayerScript
 
     // Looked up once at set-up: the bodies of the wall elements, so releasing them allocates nothing.
     readonly List<Body> wallBodies = new();
+    bool structuresReleased;
 
     void CacheWallBodies()
     {
@@ -145,10 +146,19 @@ public partial class PlayerScript
         return (p0 + v * elapsedTime) + ((0.5f * g) * elapsedTime) * elapsedTime;
     }
 
-    /// <summary>While the structures are released, every wall element still present is a dynamic body.</summary>
+    /// <summary>
+    /// Once the structures are released, every wall element still present is a dynamic body. Only
+    /// this controller changes their type, so they are turned once per release, not every frame.
+    /// </summary>
     void ReleaseStructures()
     {
-        if (!DataScores.IS_FIRST_WALL_COLLISION) return;
+        if (!DataScores.IS_FIRST_WALL_COLLISION)
+        {
+            structuresReleased = false;
+            return;
+        }
+        if (structuresReleased) return;
+        structuresReleased = true;
         foreach (var body in wallBodies)
             if (body.Exists) body.Type = BodyType.Dynamic;
     }

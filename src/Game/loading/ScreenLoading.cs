@@ -10,7 +10,8 @@ namespace HarvestSling.Game;
 /// <see cref="PlayerScript.isLevelLoading"/> flag) makes the overlay opaque in the same frame,
 /// by canvas-group alpha only: its object is never hidden, which would end the routine. The
 /// overlay shows the load's progress, and once the new scene has run its first frame it fades
-/// out. It only watches loads and never holds one back.
+/// out. It only watches loads and never holds one back. Its routine runs from a load request (or
+/// <see cref="Show"/>) until the overlay has faded out, so an idle overlay costs no frame time.
 /// </summary>
 public class ScreenLoading : Behaviour
 {
@@ -34,6 +35,10 @@ public class ScreenLoading : Behaviour
     bool waitingForLoad;
     int requestFrame;
     bool fading;
+    SceneList? scenes;
+    Routine? progress;
+    bool starting;
+    int lastRequestFrame;
 
     /// <summary>The overlay kept alive in this run, if any.</summary>
     public static ScreenLoading? Live => Engine.Find(ObjectName)?.GetComponent<ScreenLoading>();
@@ -51,8 +56,26 @@ public class ScreenLoading : Behaviour
             }
         Owner.KeepAcrossSceneLoads();
         MarkScene();
-        StartRoutine(Progress());
+        scenes = Runtime.Current.Scenes;
+        scenes.LoadRequested += Wake;
+        Wake();
         Log.Info("ScreenLoading: progress routine started");
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (scenes != null) scenes.LoadRequested -= Wake;
+    }
+
+    /// <summary>Runs the progress routine for a load requested now, unless it is running already.</summary>
+    void Wake()
+    {
+        lastRequestFrame = Time.frameCount;
+        // the routine's first pass runs inside StartRoutine and may show the overlay, which wakes again
+        if (starting || progress is { Running: true } || !Exists || !Owner.ActiveInHierarchy) return;
+        starting = true;
+        try { progress = StartRoutine(Progress()); }
+        finally { starting = false; }
     }
 
     /// <summary>Makes the overlay opaque and shows the load at 0 %.</summary>
@@ -63,6 +86,7 @@ public class ScreenLoading : Behaviour
         waitingForLoad = true;
         requestFrame = Time.frameCount;
         UpdatePercent(0f);
+        Wake();
     }
 
     IEnumerator Progress()
@@ -96,6 +120,8 @@ public class ScreenLoading : Behaviour
                     Log.Info("ScreenLoading: overlay switched off");
                 }
             }
+            // idle: no load in sight and nothing to fade; the next request starts the routine again
+            if (!waitingForLoad && !fading && Time.frameCount - lastRequestFrame > FramesToLoad) yield break;
             yield return null;
         }
     }

@@ -99,6 +99,11 @@ internal sealed class RoutineScheduler(Runtime rt)
     readonly List<Routine> snapshot = new();
     // The end-of-frame pass has work only for routines waiting for it or stopped since the last pass.
     bool endOfFrameDue, stopsPending;
+    // The earliest a routine may be ready for the routine pass; until then the pass is skipped.
+    // Kept as lower bounds: each resume lowers them, each full pass recomputes them.
+    int dueFrame;
+    double dueTime = double.MaxValue;
+    bool awaitsTask;
 
     public int Count => active.Count;
 
@@ -110,7 +115,14 @@ internal sealed class RoutineScheduler(Runtime rt)
     }
 
     /// <summary>Resumes every routine whose wait is over (end-of-frame waits excluded).</summary>
-    public void Tick() => Run(endOfFrame: false);
+    public void Tick()
+    {
+        if (!awaitsTask && rt.Time.FrameCount < dueFrame && rt.Time.ScaledTime + 1e-6 < dueTime) return;
+        dueFrame = int.MaxValue;
+        dueTime = double.MaxValue;
+        awaitsTask = false;
+        Run(endOfFrame: false);
+    }
 
     public void TickEndOfFrame()
     {
@@ -125,7 +137,16 @@ internal sealed class RoutineScheduler(Runtime rt)
     {
         if (!r.Advance(rt)) return false;
         if (r.WaitsForEndOfFrame) endOfFrameDue = true;
+        NoteDue(r);
         return true;
+    }
+
+    void NoteDue(Routine r)
+    {
+        if (r.WaitsForEndOfFrame) return;
+        if (r.awaited != null) awaitsTask = true;
+        else if (r.resumeAt > 0) dueTime = Math.Min(dueTime, r.resumeAt);
+        else dueFrame = Math.Min(dueFrame, r.resumeFrame);
     }
 
     void Run(bool endOfFrame)
@@ -136,7 +157,8 @@ internal sealed class RoutineScheduler(Runtime rt)
         {
             if (!r.Running || !r.Owner.Exists || !r.Owner.Owner.ActiveInHierarchy) { End(r); continue; }
             bool ready = endOfFrame ? r.WaitsForEndOfFrame : r.ReadyAt(rt);
-            if (ready && !Advance(r)) End(r);
+            if (!ready) { if (!endOfFrame) NoteDue(r); continue; }
+            if (!Advance(r)) End(r);
         }
     }
 

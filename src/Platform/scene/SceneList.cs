@@ -23,9 +23,13 @@ public sealed class SceneList
 
     public int IndexOf(string name) => scenes.FindIndex(s => s.Name == name);
 
+    /// <summary>Raised on every load request, granted or refused, before it is answered.</summary>
+    public event Action? LoadRequested;
+
     /// <summary>Requests scene <paramref name="index"/>; an index outside the build list is refused with a log line.</summary>
     public bool Load(int index)
     {
+        LoadRequested?.Invoke();
         if (index < 0 || index >= scenes.Count)
         {
             Log.Error($"Scene {index} is not in the build list (0..{scenes.Count - 1})");
@@ -38,7 +42,7 @@ public sealed class SceneList
     public bool Load(string name)
     {
         int i = IndexOf(name);
-        if (i < 0) { Log.Error($"Scene '{name}' is not in the build list"); return false; }
+        if (i < 0) { LoadRequested?.Invoke(); Log.Error($"Scene '{name}' is not in the build list"); return false; }
         return Load(i);
     }
 
