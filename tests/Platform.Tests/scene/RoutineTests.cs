@@ -113,4 +113,34 @@ public class RoutineTests
         h.Step(3);
         Assert.Equal(new[] { "begin@1", "frame@2", "end-of-frame@2", "task@5", "nested", "after-nested" }, s.Events);
     }
+
+    sealed class Counter : Behaviour
+    {
+        public int Frames, Short;
+        public IEnumerator EveryFrame() { while (true) { Frames++; yield return null; } }
+        public IEnumerator AfterATenth() { yield return Wait.Seconds(0.1f); Short++; }
+    }
+
+    [Fact]
+    public void Routines_started_while_the_others_sleep_resume_on_their_own_waits()
+    {
+        // the routine pass is skipped while no routine is due: a new routine must still be seen
+        var (h, t, o) = Setup();
+        using (h)
+        {
+            h.Step(10);
+            var c = o.AddComponent<Counter>();
+            c.StartRoutine(c.EveryFrame());
+            h.Step(1);
+            Assert.Equal(2, c.Frames);
+            c.StopAllRoutines();
+            h.Step(1);
+            c.StartRoutine(c.AfterATenth());
+            h.Step(5);
+            Assert.Equal(0, c.Short);
+            h.Step(2);
+            Assert.Equal(1, c.Short);
+            Assert.Equal(1, t.Ticks);
+        }
+    }
 }
