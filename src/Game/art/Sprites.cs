@@ -58,6 +58,31 @@ public static class Sprites
     public static Picture Block(BlockMaterial material, Vector2 size, int crackStage) =>
         Block(material, Units(size.X), Units(size.Y), crackStage);
 
+    /// <summary>
+    /// A round block (a log, a boulder, an ice ball) of <paramref name="diameter"/> metres: the
+    /// material's square picture cut to a disc with a dark rim, wood with its growth rings.
+    /// </summary>
+    public static Picture RoundBlock(BlockMaterial material, float diameter, int crackStage)
+    {
+        int stage = Math.Clamp(crackStage, 0, 2);
+        int px = Math.Clamp((int)MathF.Ceiling(diameter * BlockPixelsPerUnit), 8, MaxBlockUnits * BlockArt.UnitPixels);
+        int side = px + 2 * BlockArt.Pad;
+        var square = Block(material, Units(diameter), Units(diameter), stage);
+        return Sized($"round.{material}.{px}.{stage}", side, side, BlockPixelsPerUnit, p =>
+        {
+            float c = side / 2f, r = px / 2f - 1;
+            var disc = new PainterPath().AddCircle(c, c, r);
+            p.Save();
+            p.ClipTo(disc);
+            p.DrawPicture(square, 0, 0, side, side);
+            if (material == BlockMaterial.Wood)
+                for (float k = 0.28f; k < 0.95f; k += 0.22f)
+                    p.Stroke(new PainterPath().AddCircle(c, c, r * k), 2.5f, new Rgba(96, 56, 22, 120));
+            p.Restore();
+            p.Stroke(disc, 4, new Rgba(40, 28, 20, 160));
+        });
+    }
+
     static int Units(float metres) => Math.Clamp((int)MathF.Round(metres / BlockUnit), 1, MaxBlockUnits);
 
     public static Picture Star(bool filled) => Sized(filled ? "star.on" : "star.off", 256, 256, 256, p => EffectArt.Star(p, filled));

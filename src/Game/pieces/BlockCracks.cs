@@ -11,6 +11,8 @@ public sealed class BlockCracks : Behaviour
 {
     public BlockMaterial material;
     public Vector2 size;
+    /// <summary>A round block: <see cref="size"/>.X is its diameter.</summary>
+    public bool round;
     WallHelper? wall;
     SpriteRenderer? sprite;
     int shownStage;
@@ -21,7 +23,8 @@ public sealed class BlockCracks : Behaviour
     {
         wall = GetComponent<WallHelper>();
         sprite = GetComponent<SpriteRenderer>();
-        for (int stage = 0; stage < stages.Length; stage++) stages[stage] = Sprites.Block(material, size, stage);
+        for (int stage = 0; stage < stages.Length; stage++)
+            stages[stage] = round ? Sprites.RoundBlock(material, size.X, stage) : Sprites.Block(material, size, stage);
     }
 
     protected override void OnUpdate()

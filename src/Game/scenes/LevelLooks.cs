@@ -53,24 +53,10 @@ internal static class LevelLooks
     /// <summary>The slingshot standing on the ground with its fork around the launch point.</summary>
     public static void Slingshot(SceneObject o) => Sprite(o, Sprites.Slingshot, "Scenery", 3);
 
-    public static SpriteRenderer? Block(SceneObject o, BlockLayout block)
-    {
-        if (block.Shape == BlockShape.Circle)
-        {
-            o.AddComponent(new ShapeRenderer { Shape = ShapeKind.Ellipse, Size = new Vector2(block.Radius * 2), Tint = Tint(block.Material) });
-            return null;
-        }
-        return Sprite(o, Sprites.Block(block.Material, block.Size, 0));
-    }
-
-    static Rgba Tint(BlockMaterial material) => material switch
-    {
-        BlockMaterial.Stone => Palette.Stone,
-        BlockMaterial.Ice => Palette.Ice,
-        BlockMaterial.MapPart => Palette.Map,
-        BlockMaterial.BlackBox => Palette.Box,
-        _ => Palette.Wood,
-    };
+    /// <summary>A wall block's picture: the material's box, or its disc for a round block.</summary>
+    public static SpriteRenderer Block(SceneObject o, BlockLayout block) => block.Shape == BlockShape.Circle
+        ? Sprite(o, Sprites.RoundBlock(block.Material, block.Radius * 2, 0))
+        : Sprite(o, Sprites.Block(block.Material, block.Size, 0));
 
     public static void Crow(SceneObject o) => Sprite(o, Sprites.Crow(), "Default", 2);
 

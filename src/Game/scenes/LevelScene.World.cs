@@ -150,7 +150,9 @@ public static partial class LevelScene
         if (block.Shape == BlockShape.Circle) o.AddComponent(new CircleCollider { Radius = block.Radius, Density = density, Friction = 0.6f });
         else o.AddComponent(new BoxCollider { Size = block.Size, Density = density, Friction = 0.6f });
         o.AddComponent<WallHelper>().explosionPrefab = templates.BlockBreak(block.Material);
-        if (LevelLooks.Block(o, block) != null) o.AddComponent(new BlockCracks { material = block.Material, size = block.Size });
+        LevelLooks.Block(o, block);
+        bool round = block.Shape == BlockShape.Circle;
+        o.AddComponent(new BlockCracks { material = block.Material, size = round ? new Vector2(block.Radius * 2) : block.Size, round = round });
         return o;
     }
 

@@ -107,6 +107,18 @@ public class ArtKitTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Sprites.Block(BlockMaterial.Ice, 0, 2, 0));
     }
 
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(1.1f)]
+    public void Round_blocks_are_discs_drawn_to_their_diameter_with_crack_stages(float diameter)
+    {
+        var whole = Sprites.RoundBlock(BlockMaterial.Wood, diameter, 0);
+        Assert.Equal(diameter, Sprites.WorldSize(whole).X, 0.05f);
+        Assert.Equal(0, whole.GetPixel(2, 2).A); // outside the disc
+        Assert.True(whole.GetPixel(whole.Width / 2, whole.Height / 2).A > 200);
+        AllDistinct(Enumerable.Range(0, 3).Select(s => Sprites.RoundBlock(BlockMaterial.Stone, diameter, s)));
+    }
+
     [Fact]
     public void Stretchable_interface_pictures_keep_their_corners_in_a_border()
     {
