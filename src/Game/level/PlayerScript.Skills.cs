@@ -86,12 +86,5 @@ public partial class PlayerScript
         if (dialogShop is { ActiveSelf: false }) dialogShop.SetActive(true);
     }
 
-    public void openTabItems()
-    {
-        if (tabItems == null || tabItems.ActiveSelf) return;
-        tabGolds?.SetActive(false);
-        if (btnGolds != null) btnGolds.Interactable = true;
-        tabItems.SetActive(true);
-        if (btnItems != null) btnItems.Interactable = false;
-    }
+    public void openTabItems() => Shop.ShopTabs.Switch(tabItems, tabGolds, btnItems, btnGolds);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static HarvestSling.Game.UiPlacement;
 using HarvestSling.Game.Art;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Input;
@@ -10,17 +11,6 @@ namespace HarvestSling.Game;
 /// <summary>Small builders for the menu's controls (canvas units, y up): rectangles, pictures, labels and glossy buttons.</summary>
 internal static class MenuUi
 {
-    public static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1);
-    public static readonly Vector2 Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0), BottomRight = new(1, 0);
-
-    /// <summary>A rectangle whose anchor and pivot are the same point of the parent, <paramref name="offset"/> away from it.</summary>
-    public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset = default)
-    {
-        var o = SceneObject.Create(name, parent);
-        o.AddComponent<UiRect>().Place(anchor, size, offset);
-        return o;
-    }
-
     public static Image Picture(SceneObject o, Picture picture, bool raycast = false) =>
         o.AddComponent(new Image { Picture = picture, RaycastTarget = raycast });
 

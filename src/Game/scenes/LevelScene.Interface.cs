@@ -3,6 +3,7 @@ using HarvestSling.Game.Art;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Input;
 using HarvestSling.Platform.Ui;
+using static HarvestSling.Game.UiPlacement;
 using static HarvestSling.Game.Scenes.LevelUi;
 
 namespace HarvestSling.Game.Scenes;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static HarvestSling.Game.UiPlacement;
 using HarvestSling.Game.Art;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Audio;
@@ -11,23 +12,6 @@ namespace HarvestSling.Game.Scenes;
 /// <summary>Small builders for the level's interface, drawn with the art kit: rectangles, labels, buttons, dialogs (canvas units, y up).</summary>
 internal static class LevelUi
 {
-    public static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1);
-    public static readonly Vector2 Centre = new(0.5f, 0.5f), BottomRight = new(1, 0), Bottom = new(0.5f, 0);
-
-    public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset = default)
-    {
-        var o = SceneObject.Create(name, parent);
-        o.AddComponent<UiRect>().Place(anchor, size, offset);
-        return o;
-    }
-
-    public static SceneObject Stretch(SceneObject parent, string name)
-    {
-        var o = SceneObject.Create(name, parent);
-        o.AddComponent<UiRect>().Stretch();
-        return o;
-    }
-
     public static Image Fill(SceneObject o, Rgba colour, float cornerRadius = 0) =>
         o.AddComponent(new Image { Colour = colour, CornerRadius = cornerRadius });
 

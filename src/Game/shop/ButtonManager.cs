@@ -116,23 +116,9 @@ public sealed class ButtonManager : Behaviour
         if (dialogShop is { ActiveSelf: true }) dialogShop.SetActive(false);
     }
 
-    public void openTabGolds()
-    {
-        if (tabGolds == null || tabGolds.ActiveSelf) return;
-        tabItems?.SetActive(false);
-        if (btnItems != null) btnItems.Interactable = true;
-        tabGolds.SetActive(true);
-        if (btnGolds != null) btnGolds.Interactable = false;
-    }
+    public void openTabGolds() => Shop.ShopTabs.Switch(tabGolds, tabItems, btnGolds, btnItems);
 
-    public void openTabItems()
-    {
-        if (tabItems == null || tabItems.ActiveSelf) return;
-        tabGolds?.SetActive(false);
-        if (btnGolds != null) btnGolds.Interactable = true;
-        tabItems.SetActive(true);
-        if (btnItems != null) btnItems.Interactable = false;
-    }
+    public void openTabItems() => Shop.ShopTabs.Switch(tabItems, tabGolds, btnItems, btnGolds);
 
     /// <summary>Loads the scene with build index <paramref name="numLvl"/> (0 is the menu, N is level N); an index outside the build list is logged and ignored.</summary>
     public void LoadLevel(int numLvl) => Platform.Scenes.Load(numLvl);

@@ -4,6 +4,7 @@ using HarvestSling.Platform;
 using HarvestSling.Platform.Render;
 using HarvestSling.Platform.Ui;
 using HarvestSling.Game.Shop;
+using static HarvestSling.Game.UiPlacement;
 using static HarvestSling.Game.Shop.ShopUi;
 
 namespace HarvestSling.Game;

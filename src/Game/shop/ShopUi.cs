@@ -1,4 +1,5 @@
 using System.Numerics;
+using static HarvestSling.Game.UiPlacement;
 using HarvestSling.Game.Art;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Render;
@@ -9,22 +10,6 @@ namespace HarvestSling.Game.Shop;
 /// <summary>Small builders for the shop's pictures, labels and glossy buttons (canvas units, y up).</summary>
 internal static class ShopUi
 {
-    public static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1), TopLeft = new(0, 1), TopRight = new(1, 1), Bottom = new(0.5f, 0);
-
-    public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset = default)
-    {
-        var o = SceneObject.Create(name, parent);
-        o.AddComponent<UiRect>().Place(anchor, size, offset);
-        return o;
-    }
-
-    public static SceneObject Stretch(SceneObject parent, string name)
-    {
-        var o = SceneObject.Create(name, parent);
-        o.AddComponent<UiRect>().Stretch();
-        return o;
-    }
-
     public static Image Picture(SceneObject o, Picture picture, bool takesPointer = true) =>
         o.AddComponent(new Image { Picture = picture, RaycastTarget = takesPointer });
 
