@@ -187,19 +187,11 @@ public sealed class LevelBench : IBench
             bareAlloc += bareBytes;
         }
 
-        public double LevelMedianUs => Percentile(level, 0.5);
-        public double LevelP99Us => Percentile(level, 0.99);
-        public double BareMedianUs => Percentile(bare, 0.5);
+        public double LevelMedianUs => BenchStats.TicksPercentileUs(level, 0.5);
+        public double LevelP99Us => BenchStats.TicksPercentileUs(level, 0.99);
+        public double BareMedianUs => BenchStats.TicksPercentileUs(bare, 0.5);
         public double LevelAllocPerFrame => Count == 0 ? 0 : (double)levelAlloc / Count;
         public double BareAllocPerFrame => Count == 0 ? 0 : (double)bareAlloc / Count;
         public double PhysicsAllocPerFrame => Count == 0 ? 0 : (double)physicsAlloc / Count;
-
-        static double Percentile(List<long> ticks, double q)
-        {
-            if (ticks.Count == 0) return 0;
-            var sorted = ticks.ToArray();
-            Array.Sort(sorted);
-            return sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))] * 1e6 / Stopwatch.Frequency;
-        }
     }
 }

@@ -121,13 +121,13 @@ public sealed class MenuBench : IBench
         double allocPerFrame = plainCounted == 0 ? 0 : (double)plainBytes / plainCounted;
         Print("menu-first-build-ms", buildMs, "F1");
         Print("menu-rebuild-ms", rebuildMs, "F1");
-        Print("menu-frame-us", Percentile(all, 0.5));
-        Print("menu-frame-us-p99", Percentile(all, 0.99));
+        Print("menu-frame-us", BenchStats.TicksPercentileUs(all, 0.5));
+        Print("menu-frame-us-p99", BenchStats.TicksPercentileUs(all, 0.99));
         Print("menu-pass-frame-us", passMax);
         Console.WriteLine($"menu-pass-frames: {pass.Count}");
         Print("menu-pass-without-save-frame-us", passAlone * 1e6 / Stopwatch.Frequency);
-        Print("menu-save-frame-us", Percentile(saves, 0.5));
-        Print("menu-drag-frame-us", Percentile(drag, 0.5));
+        Print("menu-save-frame-us", BenchStats.TicksPercentileUs(saves, 0.5));
+        Print("menu-drag-frame-us", BenchStats.TicksPercentileUs(drag, 0.5));
         Print("alloc-bytes-per-frame", allocPerFrame);
 
         var missed = new List<string>();
@@ -164,14 +164,6 @@ public sealed class MenuBench : IBench
         public void SetString(string key, string value) { Writes++; store.SetString(key, value); }
         public void DeleteKey(string key) => store.DeleteKey(key);
         public bool Save() => store.Save();
-    }
-
-    static double Percentile(List<long> ticks, double q)
-    {
-        if (ticks.Count == 0) return 0;
-        var sorted = ticks.ToArray();
-        Array.Sort(sorted);
-        return sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))] * 1e6 / Stopwatch.Frequency;
     }
 
     static void Print(string name, double value, string format = "F1") =>

@@ -15,18 +15,9 @@ sealed class FrameIntervals(double targetMs)
     public double Mean => intervals.Count == 0 ? 0 : intervals.Average();
 
     /// <summary>The 99th percentile of |interval - target| (nearest rank).</summary>
-    public double P99Deviation => Percentile(intervals.Select(i => Math.Abs(i - TargetMs)), 0.99);
+    public double P99Deviation => BenchStats.NearestRank(intervals.Select(i => Math.Abs(i - TargetMs)), 0.99);
 
     public double Max => intervals.Count == 0 ? 0 : intervals.Max();
-
-    /// <summary>Nearest-rank percentile, <paramref name="p"/> in 0..1.</summary>
-    public static double Percentile(IEnumerable<double> values, double p)
-    {
-        var sorted = values.OrderBy(v => v).ToArray();
-        if (sorted.Length == 0) return 0;
-        int rank = (int)Math.Ceiling(p * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
-    }
 
     public static string Ms(double value) => value.ToString("0.000", CultureInfo.InvariantCulture);
 }

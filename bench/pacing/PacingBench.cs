@@ -25,7 +25,7 @@ public sealed class PacingBench : IBench
 
     public int Run(string[] args)
     {
-        int frames = IntOption(args, "--frames", 600);
+        int frames = BenchStats.IntOption(args, "--frames", 600);
         double marginMs = DoubleOption(args, "--margin-ms", FramePacer.DefaultSleepMargin * 1000);
 
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -45,8 +45,8 @@ public sealed class PacingBench : IBench
         Print("pacing-spin-ms-per-frame", spinMs);
         Print("pacing-spin-cpu-share", spinMs / period);
         Print("pacing-process-cpu-share", oursCpu);
-        Print("pacing-frame-work-p50-ms", FrameIntervals.Percentile(work, 0.50));
-        Print("pacing-frame-work-p99-ms", FrameIntervals.Percentile(work, 0.99));
+        Print("pacing-frame-work-p50-ms", BenchStats.NearestRank(work, 0.50));
+        Print("pacing-frame-work-p99-ms", BenchStats.NearestRank(work, 0.99));
         Print("raylib-pacing-mean-ms", raylib.Mean);
         Print("raylib-pacing-p99-dev-ms", raylib.P99Deviation);
         Print("raylib-pacing-max-ms", raylib.Max);
@@ -140,12 +140,6 @@ public sealed class PacingBench : IBench
 
     static void Print(string name, double value) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.000}"));
-
-    static int IntOption(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int v) && v > 0 ? v : fallback;
-    }
 
     static double DoubleOption(string[] args, string name, double fallback)
     {

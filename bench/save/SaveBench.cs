@@ -39,9 +39,9 @@ public sealed class SaveBench : IBench
 
     public int Run(string[] args)
     {
-        int passes = IntOption(args, "--passes", 2000);
-        int frames = IntOption(args, "--frames", 3600);
-        int blocks = IntOption(args, "--blocks", 4);
+        int passes = BenchStats.IntOption(args, "--passes", 2000);
+        int frames = BenchStats.IntOption(args, "--frames", 3600);
+        int blocks = BenchStats.IntOption(args, "--blocks", 4);
 
         Log.ToConsole = false;
         string dir = Path.Combine(Path.GetTempPath(), "hs-bench-save-" + Guid.NewGuid().ToString("N"));
@@ -65,20 +65,20 @@ public sealed class SaveBench : IBench
                 level.Frames(frames, savesFarApart: false, with, store, saveFrames);
                 level.Frames(frames, savesFarApart: true, without, store, null);
             }
-            double save50 = Percentile(passUs, 0.50), save99 = Percentile(passUs, 0.99);
-            double p99With = Percentile(with, 0.99), p99Without = Percentile(without, 0.99);
+            double save50 = BenchStats.NearestRank(passUs, 0.50), save99 = BenchStats.NearestRank(passUs, 0.99);
+            double p99With = BenchStats.NearestRank(with, 0.99), p99Without = BenchStats.NearestRank(without, 0.99);
             Print("save-us", save50);
             Print("save-us-p99", save99);
-            Print("save-us-of-it-writing", Percentile(timed.Select(t => t.Save).ToList(), 0.50));
-            Print("save-us-of-it-score-report", Percentile(timed.Select(t => t.Report).ToList(), 0.50));
+            Print("save-us-of-it-writing", BenchStats.NearestRank(timed.Select(t => t.Save).ToList(), 0.50));
+            Print("save-us-of-it-score-report", BenchStats.NearestRank(timed.Select(t => t.Report).ToList(), 0.50));
             Print("frame-p99-us-with-saves", p99With);
             Print("frame-p99-us-without-saves", p99Without);
-            Print("frame-p50-us-with-saves", Percentile(with, 0.50));
-            Print("frame-p50-us-without-saves", Percentile(without, 0.50));
+            Print("frame-p50-us-with-saves", BenchStats.NearestRank(with, 0.50));
+            Print("frame-p50-us-without-saves", BenchStats.NearestRank(without, 0.50));
             Print("frame-max-us-with-saves", with.Max());
             Print("frame-max-us-without-saves", without.Max());
             Print("save-frames", saveFrames.Count);
-            Print("save-frame-p50-us", Percentile(saveFrames, 0.50));
+            Print("save-frame-p50-us", BenchStats.NearestRank(saveFrames, 0.50));
             Print("save-frame-max-us", saveFrames.Max());
             Console.WriteLine($"level 1: {level.Objects} objects, {level.Bodies} bodies; signed-in {GamesServices.IsSignedIn()}, {passes} passes, {blocks} x {frames} frames each way, data directory {dir}");
 
@@ -206,22 +206,8 @@ public sealed class SaveBench : IBench
         public Task<bool> Probe() => Task.FromResult(true);
     }
 
-    static double Percentile(List<double> values, double q)
-    {
-        if (values.Count == 0) return double.NaN;
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
-    }
-
     static string Us(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
 
     static void Print(string name, double value) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.0}"));
-
-    static int IntOption(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int v) && v > 0 ? v : fallback;
-    }
 }
