@@ -31,7 +31,6 @@ public sealed class LevelBench : IBench
         Log.ToConsole = false;
         // what the game does at start-up, before any level
         LevelScene.Warm();
-        ReachabilityProbe.Current = new AnsweringProbe();
         var collapse = new Samples();
         var aim = new Samples();
         var builds = new List<double>();
@@ -76,7 +75,7 @@ public sealed class LevelBench : IBench
     static void PlayOnce(Samples collapse, Samples aim, List<double> builds)
     {
         GameReset.All();
-        Preferences.Current = new MemoryPreferences();
+        // the offline stand-ins: the network probe answers at once with the same finished task
         var rt = Runtime.StartFresh();
         var backend = new HeadlessBackend(1280, 720);
         rt.Time.RealClock = backend.Clock;
@@ -163,13 +162,6 @@ public sealed class LevelBench : IBench
         public void Move(Vector3 world) => backend.Move(Screen(world));
         public void Release() => backend.Release();
         static Vector2 Screen(Vector3 world) => Camera.Main!.WorldToScreen(world);
-    }
-
-    /// <summary>The network probe's stand-in: always reached, at once, with the same finished task.</summary>
-    sealed class AnsweringProbe : IReachabilityProbe
-    {
-        readonly Task<bool> reached = Task.FromResult(true);
-        public Task<bool> Probe() => reached;
     }
 
     sealed class Samples

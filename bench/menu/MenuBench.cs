@@ -35,10 +35,8 @@ public sealed class MenuBench : IBench
         GameReset.All();
         // The network stays out of the measurement: the probe answers at once.
         var probe = new AnsweringProbe();
-        ReachabilityProbe.Current = probe;
         var prefs = new CountingPreferences();
-        Preferences.Current = prefs;
-        var rt = Runtime.StartFresh();
+        var rt = Runtime.StartFresh(new RunServices { Preferences = prefs, Probe = probe });
         var backend = new HeadlessBackend(1280, 720);
         rt.Time.RealClock = backend.Clock;
         rt.Render.ScreenSize = backend.ScreenSize;

@@ -47,13 +47,10 @@ public sealed class SaveBench : IBench
         string dir = Path.Combine(Path.GetTempPath(), "hs-bench-save-" + Guid.NewGuid().ToString("N"));
         var file = new FilePreferences(dir, writeInBackground: true);
         var store = new CountingPreferences(file);
-        Preferences.Current = store;
         var games = new LocalGamesService(new LocalGamesOptions { LeaderboardFile = Path.Combine(dir, "leaderboard.json") });
-        GamesService.Current = games;
-        ReachabilityProbe.Current = new Online();
         try
         {
-            var level = new LevelRun();
+            var level = new LevelRun(new RunServices { Preferences = store, Games = games });
             var timed = SavePasses(level, passes);
             var passUs = timed.Select(t => t.Pass).ToList();
 
@@ -152,11 +149,12 @@ public sealed class SaveBench : IBench
     sealed class LevelRun
     {
         static readonly FieldInfo SavePeriod = typeof(SaveManager).GetField(nameof(SaveManager.waitTimeToSave))!;
-        readonly Runtime rt = Runtime.StartFresh();
+        readonly Runtime rt;
         readonly HeadlessBackend backend = new();
 
-        public LevelRun()
+        public LevelRun(RunServices services)
         {
+            rt = Runtime.StartFresh(services);
             rt.Time.RealClock = backend.Clock;
             rt.Render.ScreenSize = backend.ScreenSize;
             BuildList.Register(rt.Scenes);
@@ -199,11 +197,6 @@ public sealed class SaveBench : IBench
                 if (saveFrames != null && store!.Saves != savesBefore) saveFrames.Add(us);
             }
         }
-    }
-
-    sealed class Online : IReachabilityProbe
-    {
-        public Task<bool> Probe() => Task.FromResult(true);
     }
 
     static string Us(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);

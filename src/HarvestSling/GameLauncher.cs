@@ -41,18 +41,13 @@ public static class GameLauncher
         try
         {
             Log.Info($"HarvestSling {Version}: data directory {dir}, {(options.Headless ? "headless" : "window")}");
-            DeploymentSettings.Current = GameSettings.Load(dir);
-            using var services = InstallServices(dir, DeploymentSettings.Current);
-
+            var settings = GameSettings.Load(dir);
+            using var local = new LocalServices(dir, settings, probeNetwork: !options.Headless || settings.ProbeWhenHeadless);
             var replayLaunch = options.Replay != null ? ReplayLaunch.Play(options.Replay) : options.RecordFile != null ? ReplayLaunch.Record(options.RecordFile) : null;
             replayLaunch?.BeforeLoad();
 
             // first-use costs (layouts, pictures, the save text) paid here, not in the first level
             LevelScene.Warm();
-            var rt = Runtime.StartFresh();
-            BuildList.Register(rt.Scenes);
-            rt.Scenes.Load(options.SceneIndex);
-            Log.Info($"Start scene {options.SceneIndex} ({rt.Scenes[options.SceneIndex].Name})");
 
             IBackend backend;
             try { backend = OpenBackend(options); }
@@ -63,6 +58,13 @@ public static class GameLauncher
             }
             using (backend)
             {
+                var services = backend is WindowBackend ? local.WithDesktop() : local.Services;
+                if (replayLaunch != null) services = ReplayLaunch.Services(services);
+                var rt = Runtime.StartFresh(services);
+                BuildList.Register(rt.Scenes);
+                rt.Scenes.Load(options.SceneIndex);
+                Log.Info($"Start scene {options.SceneIndex} ({rt.Scenes[options.SceneIndex].Name})");
+
                 using var quitOnSignal = new QuitOnSignal(rt);
                 Log.Info(options.Frames is int n ? $"Running {n} frames" : "Running until the game quits (Ctrl+C quits too)");
                 var run = replayLaunch?.Wrap(backend, options.SceneIndex) ?? backend;
@@ -114,25 +116,40 @@ public static class GameLauncher
         });
     }
 
-    /// <summary>The local stand-ins of the outside services, kept in the data directory.</summary>
-    static LocalServices InstallServices(string dir, DeploymentSettings settings)
+    /// <summary>
+    /// The services of a run of the executable, kept in the data directory: the preferences file,
+    /// crash reports, the local leaderboard. Window runs also probe the network over HTTPS, open
+    /// addresses with the desktop and use its clipboard; headless runs keep the offline stand-ins
+    /// for those (the probe only when the settings ask for it). Disposing drains pending writes.
+    /// </summary>
+    sealed class LocalServices : IDisposable
     {
-        Preferences.Current = new FilePreferences(dir, writeInBackground: true);
-        CrashReporting.Service = new LocalCrashReporting(Path.Combine(dir, CrashFolder));
-        var games = new LocalGamesService(new LocalGamesOptions { LeaderboardFile = Path.Combine(dir, LeaderboardFile) });
-        GamesService.Current = games;
-        var probe = new HttpsProbe(settings.ProbeAddress);
-        ReachabilityProbe.Current = probe;
-        return new LocalServices(games, probe);
-    }
+        readonly LocalGamesService games;
+        readonly HttpsProbe? probe;
 
-    /// <summary>Drains the services' pending writes when the run ends.</summary>
-    sealed class LocalServices(LocalGamesService games, HttpsProbe probe) : IDisposable
-    {
+        public LocalServices(string dir, DeploymentSettings settings, bool probeNetwork)
+        {
+            games = new LocalGamesService(new LocalGamesOptions { LeaderboardFile = Path.Combine(dir, LeaderboardFile) });
+            if (probeNetwork) probe = new HttpsProbe(settings.ProbeAddress);
+            Services = new RunServices
+            {
+                Preferences = new FilePreferences(dir, writeInBackground: true),
+                Settings = settings,
+                Games = games,
+                CrashReporting = new LocalCrashReporting(Path.Combine(dir, CrashFolder)),
+                Probe = probe ?? (IReachabilityProbe)new OfflineProbe(),
+            };
+        }
+
+        public RunServices Services { get; }
+
+        /// <summary>The services with the desktop's address opener and clipboard, for a run in a window.</summary>
+        public RunServices WithDesktop() => Services with { AddressOpener = new DesktopAddressOpener(), Clipboard = new WindowClipboard() };
+
         public void Dispose()
         {
             games.Dispose();
-            probe.Dispose();
+            probe?.Dispose();
         }
     }
 

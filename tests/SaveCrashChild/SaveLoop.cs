@@ -45,10 +45,7 @@ static class SaveLoop
             ? new FilePreferences(dir, writeInBackground: true)
             : new PlainOverwritePreferences(Path.Combine(dir, FilePreferences.DefaultFileName));
         if (padding > 0) store.SetString(PaddingKey, new string('p', padding));
-        Preferences.Current = new ReportingPreferences(store, report);
-
-        Runtime.StartFresh();
-        ReachabilityProbe.Current = new NeverAsked();
+        Runtime.StartFresh(new RunServices { Preferences = new ReportingPreferences(store, report), Probe = new NeverAsked() });
         DataScores.IS_NEW_GAME = false; // neither sign-in nor load: the loop only saves
         var manager = SceneObject.Create(SaveManager.ObjectName).AddComponent<SaveManager>();
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Render;
+using HarvestSling.Platform.Services;
 
 namespace HarvestSling.Testing;
 
@@ -13,10 +14,11 @@ public sealed class Harness : IDisposable
 {
     readonly List<string> expectedErrors = new();
 
-    public Harness(int width = 1280, int height = 720)
+    /// <param name="services">The run's outside services; null gives the offline stand-ins.</param>
+    public Harness(int width = 1280, int height = 720, RunServices? services = null)
     {
         Log.ToConsole = false;
-        Rt = Runtime.StartFresh();
+        Rt = Runtime.StartFresh(services);
         Backend = new HeadlessBackend(width, height);
         Rt.Time.RealClock = Backend.Clock;
         Rt.Render.ScreenSize = Backend.ScreenSize;

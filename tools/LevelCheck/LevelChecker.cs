@@ -89,7 +89,6 @@ public static class LevelChecker
     static ReplayOutcome Replay(ReplayRecording replay)
     {
         GameReset.All();
-        Preferences.Current = new MemoryPreferences();
         var rt = Runtime.StartFresh();
         BuildList.Register(rt.Scenes);
         return ReplayRun.Play(rt, replay, new HeadlessBackend(replay.Width, replay.Height));

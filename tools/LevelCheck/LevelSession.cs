@@ -33,7 +33,6 @@ public sealed class LevelSession
         Level = level;
         Log.ToConsole = false;
         GameReset.All();
-        Preferences.Current = new MemoryPreferences();
         Rt = Runtime.StartFresh();
         Rt.Render.ScreenSize = backend.ScreenSize;
         recorder = new ReplayRecorder(backend, ReplayStart.Capture(level));

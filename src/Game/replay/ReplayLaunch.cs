@@ -1,5 +1,6 @@
 using HarvestSling.Platform.Prefs;
 using HarvestSling.Platform.Render;
+using HarvestSling.Platform.Services;
 
 namespace HarvestSling.Game.Replay;
 
@@ -20,12 +21,11 @@ public sealed class ReplayLaunch
     public static ReplayLaunch Record(string path) => new(path, null);
     public static ReplayLaunch Play(ReplayRecording replay) => new(null, replay);
 
-    /// <summary>Runs before the start scene loads: the in-memory store and, for a replay, the recorded starting state.</summary>
-    public void BeforeLoad()
-    {
-        Preferences.Current = new MemoryPreferences();
-        replay?.Start.Apply();
-    }
+    /// <summary>The run's services with the in-memory store in place of the player's.</summary>
+    public static RunServices Services(RunServices services) => services with { Preferences = new MemoryPreferences() };
+
+    /// <summary>Runs before the start scene loads: for a replay, the recorded starting state.</summary>
+    public void BeforeLoad() => replay?.Start.Apply();
 
     /// <summary>The backend the run uses: the given one, recording or fed from the replay.</summary>
     public IBackend Wrap(IBackend backend, int level)

@@ -55,15 +55,17 @@ public sealed class SoundSource : Component
     // Inside a construction batch the source is not attached yet, but its requests already count.
     bool CanSound(out AudioSystem system)
     {
-        system = audio ??= Runtime.Current.Audio;
-        return Exists && Owner.ActiveInHierarchy;
+        system = null!;
+        if (!Exists || !Owner.ActiveInHierarchy) return false;
+        system = audio ??= Owner.Runtime.Audio;
+        return true;
     }
 
     internal static float ClampVolume(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
 
     internal override void Attached()
     {
-        audio = Runtime.Current.Audio;
+        audio = Owner.Runtime.Audio;
         audio.Add(this);
     }
 

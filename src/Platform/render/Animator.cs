@@ -79,7 +79,7 @@ public sealed class Animator : Behaviour
         if (current == null && DefaultState != null) Play(DefaultState);
     }
 
-    protected override void OnUpdate() => Advance(Runtime.Current.Time.Delta * Speed);
+    protected override void OnUpdate() => Advance(Owner.Runtime.Time.Delta * Speed);
 
     void Advance(float seconds)
     {

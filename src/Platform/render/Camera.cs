@@ -24,7 +24,7 @@ public sealed class Camera : Component
     {
         get
         {
-            var s = Runtime.Current.Render.ScreenSize;
+            var s = Owner.Runtime.Render.ScreenSize;
             return s.Y > 0 && s.X > 0 ? s.X / s.Y : 16f / 9f;
         }
     }
@@ -38,7 +38,7 @@ public sealed class Camera : Component
     /// <summary>The world point at z = 0 under a screen position (pixels, origin top left).</summary>
     public Vector3 ScreenToWorld(Vector2 screen)
     {
-        var size = Runtime.Current.Render.ScreenSize;
+        var size = Owner.Runtime.Render.ScreenSize;
         if (size.X <= 0 || size.Y <= 0) return Owner.Position with { Z = 0 };
         float nx = screen.X / size.X * 2f - 1f;
         float ny = 1f - screen.Y / size.Y * 2f;
@@ -49,12 +49,12 @@ public sealed class Camera : Component
     /// <summary>The screen position (pixels, origin top left) of a world point on the plane z = 0.</summary>
     public Vector2 WorldToScreen(Vector3 world)
     {
-        var size = Runtime.Current.Render.ScreenSize;
+        var size = Owner.Runtime.Render.ScreenSize;
         var c = Owner.Position;
         float nx = (world.X - c.X) / HalfWidth, ny = (world.Y - c.Y) / HalfHeight;
         return new Vector2((nx + 1f) * 0.5f * size.X, (1f - ny) * 0.5f * size.Y);
     }
 
-    internal override void Attached() => Runtime.Current.Render.Cameras.Add(this);
-    internal override void Detached() => Runtime.Current.Render.Cameras.Remove(this);
+    internal override void Attached() => Owner.Runtime.Render.Cameras.Add(this);
+    internal override void Detached() => Owner.Runtime.Render.Cameras.Remove(this);
 }

@@ -138,5 +138,5 @@ public sealed class ParticleEmitter : Behaviour
         if (BurstOnStart) Burst();
     }
 
-    protected override void OnUpdate() => Simulate(Runtime.Current.Time.Delta);
+    protected override void OnUpdate() => Simulate(Owner.Runtime.Time.Delta);
 }

@@ -13,8 +13,8 @@ public abstract class WorldRenderer : Component
     /// <summary>Size in world units before the object's scale.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
 
-    internal override void Attached() => Runtime.Current.Render.WorldRenderers.Add(this);
-    internal override void Detached() => Runtime.Current.Render.WorldRenderers.Remove(this);
+    internal override void Attached() => Owner.Runtime.Render.WorldRenderers.Add(this);
+    internal override void Detached() => Owner.Runtime.Render.WorldRenderers.Remove(this);
 }
 
 /// <summary>Draws a picture centred on its object, stretched to <see cref="WorldRenderer.Size"/>, rotated with it.</summary>

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace HarvestSling.Platform;
 
 /// <summary>Application-wide switches and requests of a run: quitting, frame rate, screen sleep, focus.</summary>
@@ -28,32 +26,5 @@ public sealed class AppState
         if (focused == Focused) return;
         Focused = focused;
         if (!focused) FocusLost?.Invoke();
-    }
-
-    /// <summary>
-    /// Opens an http or https address with the desktop's opener, passed as one argument (never
-    /// through a shell). Anything else is refused. Returns whether the opener was started.
-    /// </summary>
-    public bool OpenAddress(string address)
-    {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-        {
-            Log.Warning($"Refused to open '{address}': only http and https addresses are opened");
-            return false;
-        }
-        if (Headless) { Log.Info($"Open address (headless, not opened): {uri.AbsoluteUri}"); return false; }
-        string opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        try
-        {
-            var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
-            psi.ArgumentList.Add(uri.AbsoluteUri);
-            using var p = Process.Start(psi);
-            return p != null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Warning($"Could not open {uri.AbsoluteUri}: {e.Message}");
-            return false;
-        }
     }
 }

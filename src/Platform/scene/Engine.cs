@@ -1,4 +1,5 @@
 using System.Numerics;
+using HarvestSling.Platform.Services;
 
 namespace HarvestSling.Platform;
 
@@ -21,5 +22,9 @@ public static class Engine
 
     public static AppState App => Rt.App;
     public static void Quit() => Rt.App.Quit();
-    public static bool OpenAddress(string address) => Rt.App.OpenAddress(address);
+    /// <summary>Opens an http or https address with the run's address opener; anything else is refused. Returns whether it was opened.</summary>
+    public static bool OpenAddress(string address) => Rt.Services.AddressOpener.Open(address);
+
+    /// <summary>The run's clipboard.</summary>
+    public static IClipboard Clipboard => Rt.Services.Clipboard;
 }

@@ -2,15 +2,17 @@ using HarvestSling.Platform.Audio;
 using HarvestSling.Platform.Input;
 using HarvestSling.Platform.Physics;
 using HarvestSling.Platform.Render;
+using HarvestSling.Platform.Services;
 using HarvestSling.Platform.Ui;
 
 namespace HarvestSling.Platform;
 
 /// <summary>
 /// One run of the engine: the objects of the loaded scene and the survivors, the behaviours and
-/// their routines, the clocks, physics, pointer, UI, cameras and sounds. <see cref="Current"/> is
-/// the run that game code talks to; <see cref="StartFresh"/> replaces it with a new one, which is
-/// how tests, the level checker and replays get a fresh run.
+/// their routines, the clocks, physics, pointer, UI, cameras and sounds, and the outside services
+/// it was started with (<see cref="Services"/>). <see cref="Current"/> is the run that game code
+/// talks to through the static facades; <see cref="StartFresh"/> replaces it with a new one, which
+/// is how the executable, tests, the level checker and replays start a run.
 ///
 /// Frame order (<see cref="RunFrame"/>): clocks -> pointer sampled -> a scene load requested last
 /// frame is carried out -> UI clicks -> before-first-frame calls -> physics steps and collision
@@ -36,8 +38,10 @@ public sealed class Runtime
     readonly List<string> callbackErrors = new();
     int batchDepth;
 
-    public Runtime()
+    /// <param name="services">The outside services of this run; null gives the offline stand-ins.</param>
+    public Runtime(RunServices? services = null)
     {
+        Services = services ?? new RunServices();
         Time = new GameTime();
         Routines = new RoutineScheduler(this);
         Scenes = new SceneList();
@@ -52,12 +56,15 @@ public sealed class Runtime
     /// <summary>The run game code talks to.</summary>
     public static Runtime Current => current ??= new Runtime();
 
-    /// <summary>Ends the current run (without callbacks) and makes a new, empty one current.</summary>
-    public static Runtime StartFresh()
+    /// <summary>Ends the current run (without callbacks) and makes a new, empty one current, with <paramref name="services"/> (null: the offline stand-ins).</summary>
+    public static Runtime StartFresh(RunServices? services = null)
     {
-        current = new Runtime();
+        current = new Runtime(services);
         return current;
     }
+
+    /// <summary>The outside services of this run.</summary>
+    public RunServices Services { get; }
 
     public GameTime Time { get; }
     public SceneList Scenes { get; }

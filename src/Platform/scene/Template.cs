@@ -27,13 +27,13 @@ public sealed class Template
     /// <summary>A copy at the template's own position.</summary>
     public SceneObject Spawn() => Spawn(Position);
 
-    /// <summary>A copy at a world position, with no rotation, under <paramref name="parent"/> if given.</summary>
+    /// <summary>A copy at a world position, with no rotation, under <paramref name="parent"/> if given (in the parent's run), else in the current run.</summary>
     public SceneObject Spawn(Vector3 position, SceneObject? parent = null)
     {
-        var rt = Runtime.Current;
+        var rt = parent?.Runtime ?? Runtime.Current;
         using (rt.Batch())
         {
-            var o = SceneObject.Create(Name, parent);
+            var o = new SceneObject(rt, Name, parent);
             build(o);
             o.Position = position;
             o.Rotation = 0;

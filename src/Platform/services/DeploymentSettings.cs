@@ -3,8 +3,8 @@ namespace HarvestSling.Platform.Services;
 /// <summary>
 /// Values that differ per deployment of the game rather than per player: the ad-unit
 /// identifiers, the store page, the reachability probe and the leaderboard. The host reads them
-/// from settings.json in the data directory (<see cref="DeploymentSettingsFile"/>) and sets
-/// <see cref="Current"/> before the first frame.
+/// from settings.json in the data directory (<see cref="DeploymentSettingsFile"/>) and starts the
+/// run with them; <see cref="Current"/> are the current run's.
 /// </summary>
 public sealed record DeploymentSettings
 {
@@ -17,6 +17,11 @@ public sealed record DeploymentSettings
     public string ProbeAddress { get; init; } = Local.HttpsProbe.DefaultAddress;
     /// <summary>Identifier of the one leaderboard, for the cumulative score.</summary>
     public string LeaderboardId { get; init; } = "harvestsling.total_score";
+    /// <summary>
+    /// Whether a run without a window probes the network too. Off by default: a headless run's
+    /// game time races ahead of the clock, so its probe would fire many times a second.
+    /// </summary>
+    public bool ProbeWhenHeadless { get; init; }
 
-    public static DeploymentSettings Current { get; set; } = new();
+    public static DeploymentSettings Current => Runtime.Current.Services.Settings;
 }

@@ -64,9 +64,17 @@ public static class DeploymentSettingsFile
         }
     }
 
-    // Only text values replace defaults: a key with a value of another kind is reported and skipped.
+    // Only values of the setting's own kind replace defaults: a key with a value of another kind is reported and skipped.
     static DeploymentSettings Merge(JsonElement root, DeploymentSettings defaults)
     {
+        bool Flag(string key, bool fallback)
+        {
+            if (!root.TryGetProperty(key, out var value)) return fallback;
+            if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
+            Log.Warning($"Setting '{key}' is not true or false; its default is used");
+            return fallback;
+        }
+
         string Text(string key, string fallback)
         {
             if (!root.TryGetProperty(key, out var value)) return fallback;
@@ -83,6 +91,7 @@ public static class DeploymentSettingsFile
             StorePageAddress = Text("storePageAddress", defaults.StorePageAddress),
             ProbeAddress = Text("probeAddress", defaults.ProbeAddress),
             LeaderboardId = Text("leaderboardId", defaults.LeaderboardId),
+            ProbeWhenHeadless = Flag("probeWhenHeadless", defaults.ProbeWhenHeadless),
         };
     }
 

@@ -123,13 +123,14 @@ public class CommandLineTests
     {
         using var tmp = new TempFolder();
         string settings = tmp["settings.json"];
-        File.WriteAllText(settings, "{ \"probeAddress\": \"http://plain.example/\" }");
+        const string Edited = "{ \"probeWhenHeadless\": true, \"probeAddress\": \"http://plain.example/\" }";
+        File.WriteAllText(settings, Edited);
 
         var r = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", tmp.Path]);
 
         Assert.Equal(0, r.ExitCode);
         Assert.Contains("probe address 'http://plain.example/' is not an https address", r.Error);
-        Assert.Equal("{ \"probeAddress\": \"http://plain.example/\" }", File.ReadAllText(settings));
+        Assert.Equal(Edited, File.ReadAllText(settings));
     }
 
     [Fact]

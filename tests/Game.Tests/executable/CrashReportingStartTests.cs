@@ -20,14 +20,13 @@ public sealed class CrashReportingStartTests : IDisposable
     public void Dispose()
     {
         Log.LineWritten -= Record;
-        CrashReporting.Service = new LocalCrashReporting(crashDirectory: null);
         tmp.Dispose();
     }
 
     /// <summary>Runs a scene holding a CrashlyticsInit until its dependency check and start have finished.</summary>
-    static void StartCrashReporting()
+    static void StartCrashReporting(ICrashReporting service)
     {
-        using var h = GameHarness.Start();
+        using var h = GameHarness.Start(services: new RunServices { CrashReporting = service });
         h.AddScene("s", () => SceneObject.Create("CrashlyticsInit").AddComponent<CrashlyticsInit>());
         h.Load(0);
         var init = h.Rt.FindAll<CrashlyticsInit>().Single();
@@ -38,9 +37,7 @@ public sealed class CrashReportingStartTests : IDisposable
     public void Once_started_an_unhandled_exception_writes_a_report_with_the_exception_its_stack_and_the_last_log_lines()
     {
         var service = new LocalCrashReporting(tmp["crashes"]);
-        CrashReporting.Service = service;
-
-        StartCrashReporting();
+        StartCrashReporting(service);
 
         using var reporter = service.Started;
         Assert.NotNull(reporter);
@@ -61,9 +58,7 @@ public sealed class CrashReportingStartTests : IDisposable
     public void A_dependency_check_that_is_not_available_logs_an_error_with_the_status_and_the_game_goes_on()
     {
         var service = new LocalCrashReporting(crashDirectory: null);
-        CrashReporting.Service = service;
-
-        StartCrashReporting();
+        StartCrashReporting(service);
 
         Assert.Null(service.Started);
         lock (lines) Assert.Contains(lines, l => l.Level == LogLevel.Error && l.Message.Contains("dependencies") && l.Message.EndsWith(nameof(CrashReportingStatus.UnavailableMissing)));
@@ -78,9 +73,7 @@ public sealed class CrashReportingStartTests : IDisposable
     [Fact]
     public void A_failing_dependency_check_is_logged_and_does_not_start_the_service()
     {
-        CrashReporting.Service = new BrokenCheck();
-
-        StartCrashReporting();
+        StartCrashReporting(new BrokenCheck());
 
         lock (lines) Assert.Contains(lines, l => l.Level == LogLevel.Error && l.Message.Contains("disk gone"));
     }

@@ -1,8 +1,13 @@
 using System.Diagnostics;
+using System.Net;
+using HarvestSling.Platform.Services.Local;
 
 namespace HarvestSling.Game.Tests.Executable;
 
-/// <summary>The built game executable, started as a separate process with its own environment.</summary>
+/// <summary>
+/// The built game executable, started as a separate process with its own environment. When it
+/// has exited, its log must show no network probe to an address outside this machine.
+/// </summary>
 static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Error)
@@ -19,6 +24,16 @@ static class GameProcess
     {
         using var p = Start(args, environment, workingDirectory);
         return Finish(p, timeoutSeconds);
+    }
+
+    /// <summary>
+    /// Writes settings into <paramref name="dataDirectory"/> whose network probe stays on this
+    /// machine (a closed loopback port), for runs in a window, which probe the network.
+    /// </summary>
+    public static void WriteLoopbackProbeSettings(string dataDirectory)
+    {
+        Directory.CreateDirectory(dataDirectory);
+        File.WriteAllText(Path.Combine(dataDirectory, "settings.json"), """{ "probeAddress": "https://127.0.0.1:9/" }""");
     }
 
     /// <summary>Starts the game with redirected output; see <see cref="Run"/> for the environment.</summary>
@@ -38,7 +53,35 @@ static class GameProcess
             foreach (var (key, value) in environment)
                 if (value == null) psi.Environment.Remove(key); else psi.Environment[key] = value;
 
-        return Process.Start(psi)!;
+        var p = Process.Start(psi)!;
+        logs.AddOrUpdate(p, Path.Combine(DataDirectoryOf(psi), "harvestsling.log"));
+        return p;
+    }
+
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Process, string> logs = new();
+
+    // The same choice as the game's: the option, else the environment variable, else XDG_DATA_HOME.
+    static string DataDirectoryOf(ProcessStartInfo psi)
+    {
+        var args = psi.ArgumentList;
+        for (int i = 0; i + 1 < args.Count; i++)
+            if (args[i] == "--data-dir") return Path.GetFullPath(args[i + 1], psi.WorkingDirectory is { Length: > 0 } w ? w : Environment.CurrentDirectory);
+        if (psi.Environment.TryGetValue("HARVESTSLING_DATA_DIR", out var fromVariable) && !string.IsNullOrEmpty(fromVariable)) return fromVariable;
+        return Path.Combine(psi.Environment["XDG_DATA_HOME"] ?? "", "HarvestSling");
+    }
+
+    /// <summary>Fails when the game's log shows a network probe sent to an address outside this machine.</summary>
+    static void AssertProbesStayedHome(Process p)
+    {
+        if (!logs.TryGetValue(p, out var log) || !File.Exists(log)) return;
+        foreach (var line in File.ReadLines(log))
+        {
+            int at = line.IndexOf(HttpsProbe.FirstRequestNote, StringComparison.Ordinal);
+            if (at < 0) continue;
+            string address = line[(at + HttpsProbe.FirstRequestNote.Length)..].Trim();
+            bool home = Uri.TryCreate(address, UriKind.Absolute, out var uri) && IPAddress.TryParse(uri.Host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip);
+            Assert.True(home, $"The game probed the network outside this machine: {line}");
+        }
     }
 
     /// <summary>Waits for a started game to exit and collects its output.</summary>
@@ -51,6 +94,7 @@ static class GameProcess
             p.Kill(entireProcessTree: true);
             Assert.Fail($"The game did not exit within {timeoutSeconds} s");
         }
+        AssertProbesStayedHome(p);
         return new Result(p.ExitCode, output.Result, error.Result);
     }
 }

@@ -10,6 +10,7 @@ public class WindowSmokeTests
     {
         using var tmp = new TempFolder();
         string shot = tmp["last-frame.png"];
+        GameProcess.WriteLoopbackProbeSettings(tmp["data"]);
 
         var r = GameProcess.Run(["--frames", "90", "--screenshot", shot, "--data-dir", tmp["data"]]);
 
@@ -22,5 +23,7 @@ public class WindowSmokeTests
         Assert.Equal(int.Parse(window.Groups[2].Value), png.Height);
         Assert.True(png.DistinctColours() >= 4, "the screenshot is blank or a single colour");
         Assert.Contains("ends after 90 frames", log);
+        // a window run probes the network for real, here at the address of its settings
+        Assert.Contains(HarvestSling.Platform.Services.Local.HttpsProbe.FirstRequestNote + "https://127.0.0.1:9/", log);
     }
 }

@@ -7,19 +7,21 @@ using HarvestSling.Testing;
 namespace HarvestSling.Game.Tests.Progress;
 
 /// <summary>
-/// A fresh headless run with the local games service (player "tester") and a network probe of
-/// the test's choice (always online unless given), for save-manager lifecycle tests.
+/// A fresh headless run with the local games service (player "tester", unless another games
+/// service is given) and a network probe of the test's choice (the offline one, always online,
+/// unless given), for save-manager lifecycle tests.
 /// </summary>
 sealed class LifecycleRun : IDisposable
 {
-    public LifecycleRun(bool signInRefused = false, IReachabilityProbe? probe = null, IPreferences? preferences = null)
+    public LifecycleRun(bool signInRefused = false, IReachabilityProbe? probe = null, IPreferences? preferences = null, IGamesService? games = null)
     {
-        H = GameHarness.Start();
-        if (preferences != null) Preferences.Current = preferences;
-        DeploymentSettings.Current = new DeploymentSettings();
         Games = new LocalGamesService(new LocalGamesOptions { PlayerName = "tester", SignInRefused = signInRefused });
-        GamesService.Current = Games;
-        ReachabilityProbe.Current = probe ?? new AlwaysOnline();
+        H = GameHarness.Start(services: new RunServices
+        {
+            Preferences = preferences ?? new MemoryPreferences(),
+            Games = games ?? Games,
+            Probe = probe ?? new OfflineProbe(),
+        });
     }
 
     public Harness H { get; }
@@ -43,10 +45,5 @@ sealed class LifecycleRun : IDisposable
     {
         H.Dispose();
         Games.Dispose();
-    }
-
-    sealed class AlwaysOnline : IReachabilityProbe
-    {
-        public Task<bool> Probe() => Task.FromResult(true);
     }
 }

@@ -145,8 +145,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void A_failing_start_up_connection_is_swallowed_and_the_record_is_still_loaded()
     {
-        using var run = new LifecycleRun();
-        GamesService.Current = new FailingGamesService();
+        using var run = new LifecycleRun(games: new FailingGamesService());
         Preferences.SetString(SaveManager.SaveKey, InitialText.Replace("\"countUnlockedLevels\":1", "\"countUnlockedLevels\":9"));
 
         run.H.Load(run.AddManagerScene("Menu"));

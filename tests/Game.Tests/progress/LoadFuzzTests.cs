@@ -64,10 +64,10 @@ public sealed class LoadFuzzTests : IDisposable
     /// <summary>The seven counters and a copy of the star table.</summary>
     sealed record Snapshot((int, int, int, int, int, int, int) Counters, int[] Stars);
 
-    /// <summary>Stores <paramref name="text"/> under "Save" in a fresh store and loads it with the prepared memory.</summary>
+    /// <summary>Stores <paramref name="text"/> under "Save" in a store holding nothing else and loads it with the prepared memory.</summary>
     Snapshot LoadWith(string text)
     {
-        Preferences.Current = new MemoryPreferences();
+        Preferences.DeleteKey(SaveManager.DamagedKey);
         Preferences.SetString(SaveManager.SaveKey, text);
         warnings.Clear();
         var before = Distinctive();

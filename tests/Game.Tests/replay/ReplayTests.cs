@@ -33,7 +33,6 @@ public class ReplayTests : IClassFixture<ReplayTests.CheckedLevel>
     static ReplayOutcome PlayInFreshRun(ReplayRecording replay)
     {
         GameReset.All();
-        Preferences.Current = new MemoryPreferences();
         var rt = Runtime.StartFresh();
         BuildList.Register(rt.Scenes);
         return ReplayRun.Play(rt, replay, new HeadlessBackend(replay.Width, replay.Height));

@@ -25,8 +25,7 @@ public class SkillScreenshotTests
         try
         {
             GameReset.All();
-            Preferences.Current = new MemoryPreferences();
-            var rt = Runtime.StartFresh();
+                var rt = Runtime.StartFresh();
             rt.Scenes.Add(new SceneDefinition("StartScene", () => SceneObject.Create("Menu")));
             for (int i = 1; i <= SkillRun.IceLevel; i++)
             {

@@ -17,6 +17,9 @@ public sealed class HttpsProbe : IReachabilityProbe, IDisposable
 
     public const int MaxRedirects = 5;
 
+    /// <summary>The start of the log line written with the first request a probe sends, followed by its address.</summary>
+    public const string FirstRequestNote = "Reachability probe: first request to ";
+
     static readonly Task<bool> Failed = Task.FromResult(false);
 
     readonly HttpClient client = new(new SocketsHttpHandler { AllowAutoRedirect = false }, disposeHandler: true);
@@ -59,7 +62,7 @@ public sealed class HttpsProbe : IReachabilityProbe, IDisposable
             for (int hop = 0; ; hop++)
             {
                 using var request = new HttpRequestMessage(HttpMethod.Get, target);
-                Interlocked.Increment(ref requestsSent);
+                if (Interlocked.Increment(ref requestsSent) == 1) Log.Info($"{FirstRequestNote}{target.AbsoluteUri}");
                 using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
                 if (!IsRedirect(response.StatusCode)) return (int)response.StatusCode < 400;
                 if (hop == MaxRedirects || response.Headers.Location is not Uri location) return false;
