@@ -203,7 +203,7 @@ public partial class PlayerScript : Behaviour
         SetVegetableColliders(false);
         dialogPause?.SetActive(true);
         canvasGameInterface?.SetActive(false);
-        Time.timeScale = 0f;
+        Time.TimeScale = 0f;
     }
 
     public void continues()
@@ -212,7 +212,7 @@ public partial class PlayerScript : Behaviour
         canvasGameInterface?.SetActive(true);
         SetPauseButton(true);
         SetVegetableColliders(true);
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
     }
 
     public void retry()
@@ -223,7 +223,7 @@ public partial class PlayerScript : Behaviour
         SetVegetableColliders(true);
         isLevelLoading = true;
         Platform.Scenes.Load(buildIndex);
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
     }
 
     public void exit()
@@ -231,7 +231,7 @@ public partial class PlayerScript : Behaviour
         dialogPause?.SetActive(false);
         SetPauseButton(true);
         SetVegetableColliders(true);
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
         isLevelLoading = true;
         Platform.Scenes.Load(0);
     }

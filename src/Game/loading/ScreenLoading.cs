@@ -70,7 +70,7 @@ public class ScreenLoading : Behaviour
     /// <summary>Runs the progress routine for a load requested now, unless it is running already.</summary>
     void Wake()
     {
-        lastRequestFrame = Time.frameCount;
+        lastRequestFrame = Time.FrameCount;
         // the routine's first pass runs inside StartRoutine and may show the overlay, which wakes again
         if (starting || progress is { Running: true } || !Exists || !Owner.ActiveInHierarchy) return;
         starting = true;
@@ -84,7 +84,7 @@ public class ScreenLoading : Behaviour
         if (canvasGroup != null) canvasGroup.Alpha = 1f;
         fading = false;
         waitingForLoad = true;
-        requestFrame = Time.frameCount;
+        requestFrame = Time.FrameCount;
         UpdatePercent(0f);
         Wake();
     }
@@ -103,7 +103,7 @@ public class ScreenLoading : Behaviour
                 waitingForLoad = false;
                 if (canvasGroup is { Alpha: > 0f }) fading = true;
             }
-            else if (waitingForLoad && Time.frameCount - requestFrame > FramesToLoad)
+            else if (waitingForLoad && Time.FrameCount - requestFrame > FramesToLoad)
             {
                 // The load was refused: nothing will replace this scene, and the controller may try again.
                 waitingForLoad = false;
@@ -112,7 +112,7 @@ public class ScreenLoading : Behaviour
             }
             else if (fading && canvasGroup != null)
             {
-                canvasGroup.Alpha -= Math.Min(Time.unscaledDeltaTime, MaxFadeStep) / FadeOutSeconds;
+                canvasGroup.Alpha -= Math.Min(Time.UnscaledDeltaTime, MaxFadeStep) / FadeOutSeconds;
                 if (canvasGroup.Alpha <= 0f)
                 {
                     fading = false;
@@ -121,7 +121,7 @@ public class ScreenLoading : Behaviour
                 }
             }
             // idle: no load in sight and nothing to fade; the next request starts the routine again
-            if (!waitingForLoad && !fading && Time.frameCount - lastRequestFrame > FramesToLoad) yield break;
+            if (!waitingForLoad && !fading && Time.FrameCount - lastRequestFrame > FramesToLoad) yield break;
             yield return null;
         }
     }

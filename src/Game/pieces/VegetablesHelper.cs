@@ -50,7 +50,7 @@ public sealed class VegetablesHelper : Behaviour
         }
         body ??= GetComponent<Body>();
         if (body == null) return;
-        stillFor = body.Velocity.LengthSquared() < StillSpeed * StillSpeed ? stillFor + Time.deltaTime : 0f;
+        stillFor = body.Velocity.LengthSquared() < StillSpeed * StillSpeed ? stillFor + Time.DeltaTime : 0f;
         if (stillFor >= StillSeconds)
         {
             removalScheduled = true;

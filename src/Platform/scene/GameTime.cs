@@ -48,10 +48,10 @@ public sealed class GameTime
 public static class Time
 {
     static GameTime T => Runtime.Current.Time;
-    public static float deltaTime => T.Delta;
-    public static float unscaledDeltaTime => T.UnscaledDelta;
-    public static double time => T.ScaledTime;
-    public static double realtimeSinceStartup => T.RealTime;
-    public static int frameCount => T.FrameCount;
-    public static float timeScale { get => T.Scale; set => T.Scale = value; }
+    public static float DeltaTime => T.Delta;
+    public static float UnscaledDeltaTime => T.UnscaledDelta;
+    public static double ScaledTime => T.ScaledTime;
+    public static double RealtimeSinceStartup => T.RealTime;
+    public static int FrameCount => T.FrameCount;
+    public static float TimeScale { get => T.Scale; set => T.Scale = value; }
 }

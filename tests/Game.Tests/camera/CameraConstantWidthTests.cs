@@ -66,11 +66,11 @@ public class CameraConstantWidthTests
             Assert.Equal(91.49f, HorizontalFov(camera), 1);
 
             float before = camera.FieldOfView;
-            Time.timeScale = 0;
+            Time.TimeScale = 0;
             h.Backend.ScreenSize = new Vector2(2560, 1080);
             h.StepSeconds(1f);
             Assert.Equal(before, camera.FieldOfView);
-            Time.timeScale = 1;
+            Time.TimeScale = 1;
             h.StepSeconds(0.55f);
             Assert.Equal(91.49f, HorizontalFov(camera), 1);
         }

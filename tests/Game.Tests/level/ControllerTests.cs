@@ -47,7 +47,7 @@ public class ControllerTests
         Key(run, GameKey.Escape);
         Assert.True(Shown(run, "DialogPause"));
         Assert.False(Shown(run, "GameInterface"));
-        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(0f, Time.TimeScale);
         Assert.False(run.Player.btnPauseBtn!.Interactable);
 
         var vegetable = run.Player.vegetables[0]!;
@@ -62,7 +62,7 @@ public class ControllerTests
         Key(run, GameKey.Escape);
         Assert.False(Shown(run, "DialogPause"));
         Assert.True(Shown(run, "GameInterface"));
-        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1f, Time.TimeScale);
         Assert.True(vegetable.RequireComponent<CircleCollider>().Enabled);
         run.H.StepSeconds(1.1f);
         Assert.Equal("42", run.Player.countSkillGround!.Value);
@@ -81,7 +81,7 @@ public class ControllerTests
         var cont = run.Get("BtnContinue").RequireComponent<UiRect>().ScreenRect;
         run.H.Click(cont.Centre);
         Assert.False(Shown(run, "DialogPause"));
-        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1f, Time.TimeScale);
 
         DataScores.COUNT_DESTROYED_CROWS = 5;
         run.H.Step();

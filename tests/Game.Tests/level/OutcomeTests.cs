@@ -143,7 +143,7 @@ public class OutcomeTests
         Assert.Equal(gold, DataScores.COUNT_GOLDS);
         run.H.Step();
         Assert.Equal(scene, run.H.Rt.Scenes.ActiveIndex);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]

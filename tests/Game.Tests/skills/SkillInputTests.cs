@@ -60,7 +60,7 @@ public class SkillInputTests
         Assert.True(run.Player.dialogPause.ActiveSelf);
         Key(run, GameKey.Escape);
         Assert.False(run.Player.dialogPause.ActiveSelf);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1f, Time.TimeScale);
         run.H.StepSeconds(1.2f);
         Assert.Equal("0", run.Player.countSkillGround!.Value);
     }

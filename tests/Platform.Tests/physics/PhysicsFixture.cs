@@ -46,7 +46,7 @@ sealed class ContactRecorder : Behaviour
 
     protected override void OnCollisionBegin(Collision collision)
     {
-        Hits.Add((collision, Time.frameCount, Owner.RemovalRequested));
+        Hits.Add((collision, Time.FrameCount, Owner.RemovalRequested));
         if (RemoveSelfOnHit) Engine.Remove(Owner);
     }
 }

@@ -87,13 +87,13 @@ public class RoutineTests
         public TaskCompletionSource Gate { get; } = new();
         IEnumerator Steps()
         {
-            Events.Add($"begin@{Time.frameCount}");
+            Events.Add($"begin@{Time.FrameCount}");
             yield return null;
-            Events.Add($"frame@{Time.frameCount}");
+            Events.Add($"frame@{Time.FrameCount}");
             yield return Wait.EndOfFrame;
-            Events.Add($"end-of-frame@{Time.frameCount}");
+            Events.Add($"end-of-frame@{Time.FrameCount}");
             yield return Wait.For(Gate.Task);
-            Events.Add($"task@{Time.frameCount}");
+            Events.Add($"task@{Time.FrameCount}");
             yield return Nested();
             Events.Add("after-nested");
         }
