@@ -18,7 +18,7 @@ public static class StructureCheck
         var problems = new List<string>();
         var pieces = SceneShapes.Read(session.Rt);
         int crows = pieces.Count(p => p.Kind == PieceKind.Crow);
-        if (crows < PlayerScript.CrowsToWin) problems.Add($"{crows} free crows, at least {PlayerScript.CrowsToWin} needed");
+        if (crows < OutcomeRule.CrowsToWin) problems.Add($"{crows} free crows, at least {OutcomeRule.CrowsToWin} needed");
 
         var camera = session.Camera;
         float halfHeight = camera.OrthographicSize, halfWidth = halfHeight * ReferenceAspect;

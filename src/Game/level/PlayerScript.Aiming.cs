@@ -18,8 +18,6 @@ public partial class PlayerScript
     public static readonly Vector3 LaunchPoint = new(-5.7f, -1.4f, 0f);
     /// <summary>Radius of the pick-up query around the pointer, in world units.</summary>
     public const float PickUpRadius = 0.1f;
-    /// <summary>Seconds of flight between two trajectory dots.</summary>
-    public const float DotInterval = 0.1f;
 
     public VegetablesHelper? SelectedVegetableHelper;
     public Body? rb;
@@ -102,14 +100,14 @@ public partial class PlayerScript
 
     void Aim(VegetablesHelper selected)
     {
-        endPos = PointerWorld() + new Vector3(0, 0, 10);
+        endPos = LaunchRule.DragPosition(PointerWorld());
         selected.Owner.Position = endPos;
-        forceAtPlayer = startPos - endPos;
+        forceAtPlayer = LaunchRule.Drag(startPos, endPos);
         for (int i = 0; i < countDots; i++)
         {
             var dot = trajectoryDots[i];
             if (dot == null) continue;
-            var at = calculateDotPosition(i * DotInterval);
+            var at = calculateDotPosition(LaunchRule.DotTime(i));
             dot.Position = new Vector3(at.X, at.Y, 0);
         }
     }
@@ -121,7 +119,7 @@ public partial class PlayerScript
         if (rb != null)
         {
             rb.GravityScale = 1f;
-            rb.Velocity = new Vector2(forceAtPlayer.X * forceFactor, forceAtPlayer.Y * forceFactor);
+            rb.Velocity = LaunchRule.Velocity(forceAtPlayer, forceFactor);
         }
         for (int i = 0; i < countDots; i++)
         {
@@ -138,13 +136,8 @@ public partial class PlayerScript
     }
 
     /// <summary>Where the vegetable aimed now would be after <paramref name="elapsedTime"/> seconds of flight.</summary>
-    public Vector2 calculateDotPosition(float elapsedTime)
-    {
-        var p0 = new Vector2(endPos.X, endPos.Y);
-        var v = new Vector2(forceAtPlayer.X * forceFactor, forceAtPlayer.Y * forceFactor);
-        var g = Runtime.Current.Physics.Gravity;
-        return (p0 + v * elapsedTime) + ((0.5f * g) * elapsedTime) * elapsedTime;
-    }
+    public Vector2 calculateDotPosition(float elapsedTime) =>
+        LaunchRule.DotPosition(endPos, forceAtPlayer, forceFactor, Runtime.Current.Physics.Gravity, elapsedTime);
 
     /// <summary>
     /// Once the structures are released, every wall element still present is a dynamic body. Only

@@ -11,10 +11,6 @@ namespace HarvestSling.Game;
 /// </summary>
 public partial class PlayerScript
 {
-    /// <summary>Destroyed crows that win a level.</summary>
-    public const int CrowsToWin = 5;
-    /// <summary>Gold a continue costs.</summary>
-    public const int ContinuePrice = 100;
     /// <summary>Seconds the not-enough-gold notice stays.</summary>
     public const float NoticeSeconds = 2f;
 
@@ -28,31 +24,31 @@ public partial class PlayerScript
         int gone = 0;
         foreach (var v in vegetables)
             if (v is not { Exists: true }) gone++;
-        leftVegetable = DataScores.COUNT_VEGETABLES - gone;
+        leftVegetable = OutcomeRule.VegetablesLeft(DataScores.COUNT_VEGETABLES, gone);
     }
 
     public void checkWin()
     {
-        if (DataScores.COUNT_DESTROYED_CROWS >= CrowsToWin)
+        if (OutcomeRule.IsWon(DataScores.COUNT_DESTROYED_CROWS))
         {
             if (Shown(dialogWin) || isRewardedAdShowing) return;
-            if (buildIndex == LevelManager.countUnlockedLevel) LevelManager.countUnlockedLevel = buildIndex + 1;
+            LevelManager.countUnlockedLevel = OutcomeRule.UnlockedAfterWin(buildIndex, LevelManager.countUnlockedLevel);
             SetVegetableColliders(false);
             dialogWin?.SetActive(true);
             if (Shown(dialogWin)) ShowNumber(countGoldInDialogWinText, DataScores.COUNT_GOLDS);
             SetPauseButton(false);
             return;
         }
-        if (leftVegetable != 0) return;
+        if (!OutcomeRule.IsOutOfVegetables(leftVegetable)) return;
 
-        if (!Shown(dialogLoseFirst) && countLoses == 0 && !isRewardedAdShowing)
+        if (!Shown(dialogLoseFirst) && OutcomeRule.IsFirstLose(countLoses) && !isRewardedAdShowing)
         {
             SetVegetableColliders(false);
             dialogLoseFirst?.SetActive(true);
             if (Shown(dialogLoseFirst)) ShowNumber(countGoldInDialogLoseFirstText, DataScores.COUNT_GOLDS);
             SetPauseButton(false);
         }
-        if (!Shown(dialogLoseTwo) && countLoses == 1 && !isRewardedAdShowing)
+        if (!Shown(dialogLoseTwo) && OutcomeRule.IsSecondLose(countLoses) && !isRewardedAdShowing)
         {
             SetVegetableColliders(false);
             dialogLoseTwo?.SetActive(true);
@@ -72,26 +68,18 @@ public partial class PlayerScript
         if (StarHelper.countStars > LevelManager.stars[level]) LevelManager.stars[level] = StarHelper.countStars;
     }
 
-    /// <summary>The star bonus: 1, 2 or 3 gold for 1, 2 or 3 stars.</summary>
-    public void updateCountGolds()
-    {
-        switch (StarHelper.countStars)
-        {
-            case 1: DataScores.COUNT_GOLDS += DataScores.BONUS_GOLD_TO_STARS_1; break;
-            case 2: DataScores.COUNT_GOLDS += DataScores.BONUS_GOLD_TO_STARS_2; break;
-            case 3: DataScores.COUNT_GOLDS += DataScores.BONUS_GOLD_TO_STARS_3; break;
-        }
-    }
+    /// <summary>The star bonus for the stars lit in this play, added to the gold.</summary>
+    public void updateCountGolds() => DataScores.COUNT_GOLDS += StarBonusRule.GoldFor(StarHelper.countStars);
 
     public void continueForGold()
     {
         if (!Shown(dialogLoseFirst)) return; // a second press after the continue was granted
-        if (DataScores.COUNT_GOLDS < ContinuePrice)
+        if (!ContinueRule.CanPay(DataScores.COUNT_GOLDS))
         {
             if (notEnoughGold != null) Engine.Remove(notEnoughGold.Spawn(), NoticeSeconds);
             return;
         }
-        DataScores.COUNT_GOLDS -= ContinuePrice;
+        ContinueRule.Pay(ref DataScores.COUNT_GOLDS);
         makeTwoVegetables();
         countLoses++;
     }

@@ -26,10 +26,10 @@ public partial class PlayerScript
 
     public void usingSkillGround()
     {
-        if (DataScores.SKILL_GROUND_COUNT < 1) { openShop(); return; }
+        if (!SkillStockRule.CanUse(DataScores.SKILL_GROUND_COUNT)) { openShop(); return; }
         isVegetableFly = true;
         DataScores.IS_FIRST_WALL_COLLISION = true;
-        DataScores.SKILL_GROUND_COUNT--;
+        SkillStockRule.Use(ref DataScores.SKILL_GROUND_COUNT);
         Quake(animatorBackground, "Background");
         Quake(animatorPlayArea, "PlayArea");
         quakeSound?.Play();
@@ -45,14 +45,14 @@ public partial class PlayerScript
 
     public void usingSkillIce()
     {
-        if (DataScores.SKILL_ICE_COUNT < 1) { openShop(); return; }
+        if (!SkillStockRule.CanUse(DataScores.SKILL_ICE_COUNT)) { openShop(); return; }
         isVegetableFly = true;
         foreach (var ice in icesCube)
             if (Present(ice)) countIcesLive++;
         if (countIcesLive < 1) return;
 
         DataScores.IS_FIRST_WALL_COLLISION = true;
-        DataScores.SKILL_ICE_COUNT--;
+        SkillStockRule.Use(ref DataScores.SKILL_ICE_COUNT);
         ShowNumber(countSkillIce, DataScores.SKILL_ICE_COUNT);
         foreach (var ice in icesCube)
         {
@@ -66,12 +66,12 @@ public partial class PlayerScript
 
     public void usingSkillBirdCage()
     {
-        if (DataScores.SKILL_BIRD_CAGE_COUNT < 1) { openShop(); return; }
+        if (!SkillStockRule.CanUse(DataScores.SKILL_BIRD_CAGE_COUNT)) { openShop(); return; }
         isVegetableFly = true;
         if (!Present(cage)) return;
 
         DataScores.IS_FIRST_WALL_COLLISION = true;
-        DataScores.SKILL_BIRD_CAGE_COUNT--;
+        SkillStockRule.Use(ref DataScores.SKILL_BIRD_CAGE_COUNT);
         ShowNumber(countSkillBirdCage, DataScores.SKILL_BIRD_CAGE_COUNT);
         Effects.Explode(explosionPrefab, cage!.Position);
         Effects.Explode(cageBreakPrefab, cage.Position);

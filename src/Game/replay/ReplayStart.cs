@@ -24,7 +24,7 @@ public sealed record ReplayStart(int Level, int Gold, int SkillGround, int Skill
 /// <summary>How a recorded run ended: won or not, destroyed crows, cumulative score and launches made.</summary>
 public sealed record ReplayOutcome(bool Won, int Crows, int Score, int Launches)
 {
-    public static ReplayOutcome Capture() => new(DataScores.COUNT_DESTROYED_CROWS >= PlayerScript.CrowsToWin,
+    public static ReplayOutcome Capture() => new(OutcomeRule.IsWon(DataScores.COUNT_DESTROYED_CROWS),
         DataScores.COUNT_DESTROYED_CROWS, DataScores.ALL_SCORE, PlayerScript.indexVegetable);
 
     public override string ToString() =>
