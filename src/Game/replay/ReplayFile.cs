@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using HarvestSling.Platform.Files;
 
 namespace HarvestSling.Game.Replay;
 
@@ -49,9 +50,7 @@ public static class ReplayFile
             Frames = replay.Frames.Select(f => new[] { f.Delta, f.X, f.Y, (f.Held ? HeldBit : 0) | (f.Pressed ? PressedBit : 0) | (f.Released ? ReleasedBit : 0), (float)f.Keys }).ToArray(),
         };
         body.Check = CheckOf(body);
-        string temporary = path + ".tmp";
-        File.WriteAllText(temporary, JsonSerializer.Serialize(body, Json));
-        File.Move(temporary, path, overwrite: true);
+        AtomicFile.WriteText(path, JsonSerializer.Serialize(body, Json));
     }
 
     /// <summary>Reads a replay made by this version of the game; anything else throws a <see cref="ReplayException"/> saying why.</summary>

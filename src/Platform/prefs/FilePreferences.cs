@@ -1,7 +1,7 @@
 using System.Buffers;
-using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using HarvestSling.Platform.Files;
 
 namespace HarvestSling.Platform.Prefs;
 
@@ -14,13 +14,13 @@ namespace HarvestSling.Platform.Prefs;
 /// <c>{"Save": "{\"countGolds\":100}", "USER_AGE_KEY": 12}</c>. System.Text.Json writes and reads
 /// numbers in the invariant form whatever the current culture.
 ///
-/// <see cref="Save"/> replaces the file atomically: the new content goes to a temporary file
-/// beside it (prefs.json.tmp), which is flushed to disk, renamed over the old file and followed
-/// by a flush of the directory. A crash therefore leaves the old or the new content, never a torn
-/// file; a temporary file found at start-up is an unfinished write and is deleted. A file that
-/// cannot be read or parsed is renamed to prefs.json.damaged-&lt;UTC time&gt; and kept, a warning is
-/// logged and the store starts empty; if it cannot even be renamed, saving stays off for the run
-/// so the file is not overwritten. Failures never throw: Save reports them by its result.
+/// <see cref="Save"/> replaces the file with an <see cref="AtomicFile"/> write (through the
+/// temporary file prefs.json.tmp beside it). A crash therefore leaves the old or the new content,
+/// never a torn file; a temporary file found at start-up is an unfinished write and is deleted. A
+/// file that cannot be read or parsed is set aside as a <see cref="DamagedFile"/>
+/// (prefs.json.damaged-&lt;UTC time&gt;) and kept, a warning is logged and the store starts empty;
+/// if it cannot even be renamed, saving stays off for the run so the file is not overwritten.
+/// Failures never throw: Save reports them by its result.
 ///
 /// Made with <c>writeInBackground</c>, <see cref="Save"/> only turns the values into the file's
 /// bytes on the calling thread and hands them to a <see cref="BackgroundFileWriter"/>, which does
@@ -30,8 +30,6 @@ namespace HarvestSling.Platform.Prefs;
 public sealed class FilePreferences : IPreferences, IDisposable
 {
     public const string DefaultFileName = "prefs.json";
-    const string TemporarySuffix = ".tmp";
-    const string DamagedInfix = ".damaged-";
 
     static readonly JsonWriterOptions writerOptions = new()
     {
@@ -67,7 +65,6 @@ public sealed class FilePreferences : IPreferences, IDisposable
     }
 
     public string FilePath { get; }
-    string TemporaryPath => FilePath + TemporarySuffix;
 
     /// <summary>Where a damaged file was moved at start-up, or null.</summary>
     public string? SetAsidePath { get; private set; }
@@ -92,14 +89,10 @@ public sealed class FilePreferences : IPreferences, IDisposable
         if (!table.Changed) return true;
         try
         {
-            Directory.CreateDirectory(directory);
-            WriteTemporaryFile();
-            File.Move(TemporaryPath, FilePath, overwrite: true);
-            DirectorySync.Flush(directory);
+            AtomicFile.Write(FilePath, Serialize());
         }
         catch (Exception e) when (IsStorageFailure(e))
         {
-            TryDelete(TemporaryPath);
             if (!failing) Log.Error($"Could not save the preferences to {FilePath}: {e.Message}");
             failing = true;
             return false;
@@ -156,13 +149,6 @@ public sealed class FilePreferences : IPreferences, IDisposable
         return buffer.WrittenSpan;
     }
 
-    void WriteTemporaryFile()
-    {
-        using var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(Serialize());
-        stream.Flush(flushToDisk: true);
-    }
-
     void Load()
     {
         try
@@ -174,7 +160,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
             Log.Error($"Could not create the preferences directory {directory}: {e.Message}; starting from defaults");
             return;
         }
-        RemoveUnfinishedWrite();
+        RemoveUnfinishedWrites();
         if (!File.Exists(FilePath)) return;
 
         string? problem;
@@ -190,11 +176,13 @@ public sealed class FilePreferences : IPreferences, IDisposable
         SetAside(problem);
     }
 
-    void RemoveUnfinishedWrite()
+    void RemoveUnfinishedWrites()
     {
-        if (!File.Exists(TemporaryPath)) return;
-        Log.Info($"Removing {TemporaryPath}, left by a save that did not finish; the preferences keep their previous content");
-        TryDelete(TemporaryPath);
+        foreach (string temporary in AtomicFile.UnfinishedWrites(FilePath))
+        {
+            Log.Info($"Removing {temporary}, left by a save that did not finish; the preferences keep their previous content");
+            TryDelete(temporary);
+        }
     }
 
     /// <summary>Reads the stored values; returns what is wrong with the content, or null when it is sound.</summary>
@@ -228,21 +216,15 @@ public sealed class FilePreferences : IPreferences, IDisposable
 
     void SetAside(string problem)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = FilePath + DamagedInfix + stamp;
-        for (int n = 1; File.Exists(target); n++) target = string.Create(CultureInfo.InvariantCulture, $"{FilePath}{DamagedInfix}{stamp}-{n}");
-        try
-        {
-            File.Move(FilePath, target);
-        }
-        catch (Exception e) when (IsStorageFailure(e))
+        var aside = DamagedFile.SetAside(FilePath);
+        if (!aside.Succeeded)
         {
             savingBlocked = true;
-            Log.Error($"Preferences file {FilePath} is damaged ({problem}) and could not be set aside ({e.Message}); starting from defaults, and saving stays off so it is not overwritten");
+            Log.Error($"Preferences file {FilePath} is damaged ({problem}) and could not be set aside ({aside.Failure}); starting from defaults, and saving stays off so it is not overwritten");
             return;
         }
-        SetAsidePath = target;
-        Log.Warning($"Preferences file {FilePath} is damaged ({problem}); kept as {target}, starting from defaults");
+        SetAsidePath = aside.KeptAs;
+        Log.Warning($"Preferences file {FilePath} is damaged ({problem}); kept as {aside.KeptAs}, starting from defaults");
     }
 
     static void TryDelete(string path)

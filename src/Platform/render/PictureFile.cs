@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using HarvestSling.Platform.Files;
 
 namespace HarvestSling.Platform.Render;
 
@@ -12,14 +13,8 @@ public static class PictureFile
     static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
     static readonly uint[] CrcTable = MakeCrcTable();
 
-    /// <summary>Writes <paramref name="picture"/> to <paramref name="path"/>, replacing any file there; creates the folder if needed.</summary>
-    public static void Save(Picture picture, string path)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        using var file = File.Create(path);
-        Write(picture, file);
-    }
+    /// <summary>Writes <paramref name="picture"/> to <paramref name="path"/> as an <see cref="AtomicFile"/> replace; creates the folder if needed.</summary>
+    public static void Save(Picture picture, string path) => AtomicFile.Write(path, Encode(picture));
 
     /// <summary>The PNG bytes of <paramref name="picture"/>.</summary>
     public static byte[] Encode(Picture picture)

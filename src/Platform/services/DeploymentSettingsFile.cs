@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Text.Json;
+using HarvestSling.Platform.Files;
 
 namespace HarvestSling.Platform.Services;
 
@@ -48,20 +48,10 @@ public static class DeploymentSettingsFile
     // cannot be moved is left in place rather than overwritten.
     static bool SetAside(string path, string problem)
     {
-        string stem = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = stem;
-        for (int n = 1; File.Exists(target); n++) target = string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}");
-        try
-        {
-            File.Move(path, target);
-            Log.Warning($"Settings file {path} is damaged ({problem}); kept as {target}, the default settings are used");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Settings file {path} is damaged ({problem}) and could not be set aside ({e.Message}); the default settings are used");
-            return false;
-        }
+        var aside = DamagedFile.SetAside(path);
+        if (aside.Succeeded) Log.Warning($"Settings file {path} is damaged ({problem}); kept as {aside.KeptAs}, the default settings are used");
+        else Log.Warning($"Settings file {path} is damaged ({problem}) and could not be set aside ({aside.Failure}); the default settings are used");
+        return aside.Succeeded;
     }
 
     // Only values of the setting's own kind replace defaults: a key with a value of another kind is reported and skipped.
@@ -99,7 +89,7 @@ public static class DeploymentSettingsFile
     {
         try
         {
-            File.WriteAllText(path, JsonSerializer.Serialize(settings, options) + Environment.NewLine);
+            AtomicFile.WriteText(path, JsonSerializer.Serialize(settings, options) + Environment.NewLine);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using HarvestSling.Platform;
+using HarvestSling.Platform.Files;
 using HarvestSling.Platform.Prefs;
 
 namespace HarvestSling.Game.Tests.Progress;
@@ -72,7 +73,7 @@ public sealed class LifecycleBackgroundSaveTests : IDisposable
     {
         public string? Fault;
 
-        public override void WriteFlushed(string path, byte[] content)
+        public override void WriteFlushed(string path, ReadOnlySpan<byte> content)
         {
             if (Fault == "read-only directory") throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
             if (Fault == "disk full")

@@ -119,8 +119,23 @@ public sealed class LocalGamesServiceTests : IDisposable
         File.WriteAllText(BoardFile, content);
         using var service = Service();
         Assert.Empty(service.Leaderboards.Ids);
-        Assert.Equal(content, File.ReadAllText(BoardFile + ".damaged"));
+        Assert.Equal([content], KeptCopies());
     }
+
+    [Fact]
+    public void A_damaged_leaderboard_set_aside_twice_keeps_both_copies()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(BoardFile, "first damage");
+        Service().Dispose();
+        File.WriteAllText(BoardFile, "second damage"); // set aside at the same clock time as the first
+        Service().Dispose();
+
+        Assert.Equal(["first damage", "second damage"], KeptCopies());
+    }
+
+    IEnumerable<string> KeptCopies() =>
+        Directory.GetFiles(dir, LocalLeaderboards.DefaultFileName + ".damaged-*").Order(StringComparer.Ordinal).Select(File.ReadAllText);
 
     [Fact]
     public void The_default_settings_probe_an_https_address()

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using HarvestSling.Platform.Files;
 
 namespace HarvestSling.Platform.Render.Window;
 
@@ -12,8 +13,8 @@ public sealed record WindowState(int X, int Y, int Width, int Height, bool Fulls
 
 /// <summary>
 /// Reads and writes the remembered window placement (a small JSON file in the data directory).
-/// A missing or damaged file means nothing is remembered; writing goes through a temporary file
-/// and a rename so that a crash leaves the old file or the new one.
+/// A missing or damaged file means nothing is remembered; writing is an <see cref="AtomicFile"/>
+/// replace, so that a crash leaves the old file or the new one.
 /// </summary>
 public static class WindowStateFile
 {
@@ -37,11 +38,7 @@ public static class WindowStateFile
     {
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            string temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(state, options));
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteText(path, JsonSerializer.Serialize(state, options));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using HarvestSling.Platform.Files;
 
 namespace HarvestSling.Platform.Services.Local;
 
@@ -53,9 +54,8 @@ public sealed class LocalCrashReporter(string crashDirectory) : ICrashReporter, 
         {
             try
             {
-                Directory.CreateDirectory(CrashDirectory);
                 string path = FreePath(now);
-                File.WriteAllText(path, text, new UTF8Encoding(false));
+                AtomicFile.WriteText(path, text);
                 Log.Error($"Crash report written to {path}");
                 return path;
             }

@@ -16,7 +16,7 @@ public sealed class LocalGamesService : IGamesService, IDisposable
     public LocalGamesService(LocalGamesOptions options)
     {
         this.options = options;
-        Leaderboards = new LocalLeaderboards(options.LeaderboardFile);
+        Leaderboards = new LocalLeaderboards(options.LeaderboardFile, options.Clock);
     }
 
     public LocalLeaderboards Leaderboards { get; }

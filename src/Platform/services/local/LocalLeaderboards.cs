@@ -1,12 +1,12 @@
 using System.Text.Json;
-using HarvestSling.Platform.Prefs;
+using HarvestSling.Platform.Files;
 
 namespace HarvestSling.Platform.Services.Local;
 
 /// <summary>
 /// The leaderboards of the local games service, kept in memory and, when a file is given, in a
 /// JSON file of the data directory written in the background with atomic replace. A damaged
-/// file is set aside with a warning and the boards start empty.
+/// file is set aside as a <see cref="DamagedFile"/> with a warning and the boards start empty.
 /// </summary>
 public sealed class LocalLeaderboards : IDisposable
 {
@@ -17,10 +17,13 @@ public sealed class LocalLeaderboards : IDisposable
 
     readonly Dictionary<string, Dictionary<string, LeaderboardEntry>> boards = new(StringComparer.Ordinal);
     readonly BackgroundFileWriter? writer;
+    readonly TimeProvider clock;
 
     /// <param name="file">The leaderboard file, or null to keep the boards in memory only.</param>
-    public LocalLeaderboards(string? file)
+    /// <param name="clock">Gives the time stamp of a damaged file's kept copy.</param>
+    public LocalLeaderboards(string? file, TimeProvider clock)
     {
+        this.clock = clock;
         if (file == null) return;
         writer = new BackgroundFileWriter(file);
         Load(writer.Path);
@@ -85,11 +88,10 @@ public sealed class LocalLeaderboards : IDisposable
         }
         catch (JsonException e)
         {
-            string aside = file + ".damaged";
-            Log.Warning($"The local leaderboard file {file} is damaged ({e.Message}); set aside as {aside}");
             boards.Clear();
-            try { File.Move(file, aside, overwrite: true); }
-            catch (Exception io) when (io is IOException or UnauthorizedAccessException) { Log.Warning($"Could not set {file} aside: {io.Message}"); }
+            var aside = DamagedFile.SetAside(file, clock.GetUtcNow());
+            if (aside.Succeeded) Log.Warning($"The local leaderboard file {file} is damaged ({e.Message}); set aside as {aside.KeptAs}");
+            else Log.Warning($"The local leaderboard file {file} is damaged ({e.Message}) and could not be set aside ({aside.Failure})");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

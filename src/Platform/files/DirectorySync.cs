@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace HarvestSling.Platform.Prefs;
+namespace HarvestSling.Platform.Files;
 
 /// <summary>
 /// Flushes a directory's entries to disk, so a rename inside it survives a power cut. .NET has no

@@ -1,4 +1,4 @@
-namespace HarvestSling.Platform.Prefs;
+namespace HarvestSling.Platform.Files;
 
 /// <summary>
 /// The disk operations of one atomic replace, in a class of their own so that tests can make
@@ -9,7 +9,7 @@ internal class AtomicWriteSteps
     public static readonly AtomicWriteSteps Disk = new();
 
     /// <summary>Creates (or truncates) <paramref name="path"/>, writes <paramref name="content"/> and flushes it to the disk.</summary>
-    public virtual void WriteFlushed(string path, byte[] content)
+    public virtual void WriteFlushed(string path, ReadOnlySpan<byte> content)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         stream.Write(content);
@@ -18,4 +18,7 @@ internal class AtomicWriteSteps
 
     /// <summary>Renames <paramref name="from"/> over <paramref name="to"/> in one step.</summary>
     public virtual void Replace(string from, string to) => File.Move(from, to, overwrite: true);
+
+    /// <summary>Flushes the entries of <paramref name="folder"/>, so a rename inside it survives a power cut.</summary>
+    public virtual void FlushFolder(string folder) => DirectorySync.Flush(folder);
 }

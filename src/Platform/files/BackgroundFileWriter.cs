@@ -1,9 +1,9 @@
-namespace HarvestSling.Platform.Prefs;
+namespace HarvestSling.Platform.Files;
 
 /// <summary>
 /// Writes one file off the frame-loop thread, so a save never makes a frame wait for the disk.
-/// Each write replaces the file atomically (temporary file, flushed to disk, renamed over the
-/// old one, directory flushed): a crash leaves the old or the new content, never a torn file.
+/// Each write is an <see cref="AtomicFile"/> replace: a crash leaves the old or the new content,
+/// never a torn file.
 /// Writes land in the order they were handed over; a write handed over while an earlier one is
 /// still waiting replaces it, so the latest content always lands and stale ones may be skipped,
 /// but the file never goes back to an older content.
@@ -91,7 +91,7 @@ public sealed class BackgroundFileWriter : IDisposable
             }
             try
             {
-                WriteAtomically(content);
+                AtomicFile.Write(Path, content, steps);
                 Interlocked.Increment(ref completedWrites);
                 lastWriteFailed = false;
                 if (loggedFailureKind != null) Log.Info($"{Path} written again");
@@ -106,29 +106,5 @@ public sealed class BackgroundFileWriter : IDisposable
                 loggedFailureKind = kind;
             }
         }
-    }
-
-    /// <summary>
-    /// Replaces the file with <paramref name="content"/>: temporary file beside it, flushed to
-    /// disk, renamed over the old file, directory flushed. On failure the temporary file is
-    /// removed and the exception raised; the old file is untouched.
-    /// </summary>
-    void WriteAtomically(byte[] content)
-    {
-        string? directory = System.IO.Path.GetDirectoryName(Path);
-        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-        string temporary = Path + ".tmp";
-        try
-        {
-            steps.WriteFlushed(temporary, content);
-            steps.Replace(temporary, Path);
-        }
-        catch
-        {
-            try { File.Delete(temporary); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* the next write replaces it */ }
-            throw;
-        }
-        if (!string.IsNullOrEmpty(directory)) DirectorySync.Flush(directory);
     }
 }
