@@ -69,12 +69,11 @@ public class GameResetTests
         public static readonly List<int> unmarked = [];
         public static Vector2 where;
         public static readonly IReadOnlyList<int> fixedTable = [1, 2];
-        public static readonly Func<int, int> twice = x => x * 2;
         [Cache] public static StringBuilder buffer = new();
 
         public static void Reset()
         {
-            remembered = twice(fixedTable[0]);
+            remembered = fixedTable.Count(n => n > 2); // a lambda: its cache field is the compiler's
             name = "start";
             Array.Clear(rememberedTable);
             unmarked.Clear();
