@@ -9,7 +9,7 @@ public static class ArtCanvas
     /// <summary>Pixels per world unit of the world sprites: crisp at 1080 lines with a camera of half-height 5.4 (100 px per unit).</summary>
     public const int PixelsPerUnit = 128;
 
-    static readonly ConcurrentDictionary<string, Lazy<Picture>> cache = new();
+    [Cache] static readonly ConcurrentDictionary<string, Lazy<Picture>> cache = new();
 
     /// <summary>The cached picture <paramref name="name"/>, painted by <paramref name="draw"/> into a <paramref name="width"/> x <paramref name="height"/> picture on first use.</summary>
     public static Picture Get(string name, int width, int height, Action<Painter> draw) =>

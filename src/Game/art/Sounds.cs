@@ -6,7 +6,7 @@ namespace HarvestSling.Game.Art;
 /// <summary>The game's sounds, synthesized in code on first use and cached. Every clip peaks below full scale.</summary>
 public static class Sounds
 {
-    static readonly ConcurrentDictionary<SoundName, Lazy<SoundClip>> cache = new();
+    [Cache] static readonly ConcurrentDictionary<SoundName, Lazy<SoundClip>> cache = new();
 
     public static SoundClip Get(SoundName name) => cache.GetOrAdd(name, n => new Lazy<SoundClip>(() => Make(n))).Value;
 

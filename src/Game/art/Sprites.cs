@@ -22,7 +22,7 @@ public static class Sprites
     public const float BodyRadius = 0.3f;
     public const int MaxBlockUnits = 64;
 
-    static readonly ConcurrentDictionary<Picture, Vector2> worldSizes = new(ReferenceEqualityComparer.Instance);
+    [Cache] static readonly ConcurrentDictionary<Picture, Vector2> worldSizes = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Size in metres at which <paramref name="picture"/> is drawn true to scale.</summary>
     public static Vector2 WorldSize(Picture picture) =>

@@ -14,7 +14,12 @@ namespace HarvestSling.Game;
 /// </summary>
 public static class SkillEffects
 {
-    static int nextSeed = 1;
+    static int nextSeed;
+
+    static SkillEffects() => ResetClassState();
+
+    /// <summary>A new run's bursts take the same seeds as the first run's, starting from 1.</summary>
+    internal static void ResetClassState() => nextSeed = 1;
 
     /// <summary>Ice shards flung out and falling, in a cold mist.</summary>
     public static Template IceShatter { get; } = new("IceShatter", o =>

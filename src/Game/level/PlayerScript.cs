@@ -85,9 +85,11 @@ public partial class PlayerScript : Behaviour
 
     public static int indexVegetable;
     public static int countVegetable;
-    public static bool isAudioOn = true;
+    public static bool isAudioOn;
     public static bool isVegetableFly;
-    public static int loadCount = 1;
+    public static int loadCount;
+
+    static PlayerScript() => ResetClassState();
 
     /// <summary>The class-wide members back at their start-of-run values (a new run in the same process).</summary>
     internal static void ResetClassState()

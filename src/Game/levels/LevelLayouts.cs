@@ -12,8 +12,8 @@ public static class LevelLayouts
     public const int HandMadeCount = 12;
     const string ResourcePrefix = "HarvestSling.Game.Levels.";
 
-    static readonly Dictionary<string, LevelLayout> cache = new();
-    static readonly Dictionary<int, LevelLayout> generated = new();
+    [Cache] static readonly Dictionary<string, LevelLayout> cache = new();
+    [Cache] static readonly Dictionary<int, LevelLayout> generated = new();
 
     /// <summary>File name of the layout of level <paramref name="level"/> (1 to 500).</summary>
     public static string FileFor(int level)

@@ -19,6 +19,8 @@ public sealed class StarHelper : Behaviour
     /// <summary>The current level number minus 1: its entry in the star table.</summary>
     public static int currentLvl;
 
+    static StarHelper() => ResetClassState();
+
     internal static void ResetClassState()
     {
         countStars = 0;

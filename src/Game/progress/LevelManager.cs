@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using HarvestSling.Platform;
 
 namespace HarvestSling.Game;
@@ -11,9 +12,13 @@ public partial class LevelManager : Behaviour
     /// <summary>Number of levels; the star table always has this many entries.</summary>
     public const int LevelCount = 500;
 
-    public static int countUnlockedLevel = 1;
-    public static int[] stars = new int[LevelCount];
+    public static int countUnlockedLevel;
+    public static int[] stars;
 
+    static LevelManager() => ResetProgress();
+
+    /// <summary>The progress of a new run: only the first level open, no stars.</summary>
+    [MemberNotNull(nameof(stars))]
     internal static void ResetProgress()
     {
         countUnlockedLevel = 1;

@@ -24,7 +24,7 @@ public static class SaveText
     };
 
     // Reused by every save of the thread (the frame loop saves every 2 seconds); grows when needed.
-    [ThreadStatic] static char[]? writeBuffer;
+    [ThreadStatic, Cache] static char[]? writeBuffer;
 
     /// <summary>
     /// The compact save text of <paramref name="record"/>: members in declaration order, integers

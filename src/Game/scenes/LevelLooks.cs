@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HarvestSling.Game.Art;
 using HarvestSling.Game.Levels;
@@ -9,7 +10,7 @@ namespace HarvestSling.Game.Scenes;
 /// <summary>How the objects of a level look: one place that gives each kind of world object its renderer.</summary>
 internal static class LevelLooks
 {
-    public static readonly string[] VegetableNames = { "Tomato", "Paprika", "Eggplant", "Onion", "Carrot" };
+    public static readonly ImmutableArray<string> VegetableNames = ["Tomato", "Paprika", "Eggplant", "Onion", "Carrot"];
 
     /// <summary>The scenery of level N: one theme per map part of 100 levels.</summary>
     public static MapTheme Theme(int level) => (MapTheme)Math.Clamp((level - 1) / 100, 0, 4);

@@ -19,7 +19,7 @@ internal static class ShopGoods
         new("Gold15000", DataScores.BUY_GOLD_15000, m => m.buy15000Golds()),
     ];
 
-    static readonly IconKind[] AllSkills = [IconKind.Quake, IconKind.IceSkill, IconKind.CageSkill];
+    static IconKind[] AllSkills => [IconKind.Quake, IconKind.IceSkill, IconKind.CageSkill];
 
     public static Item[] Items =>
     [

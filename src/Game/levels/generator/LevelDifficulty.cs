@@ -24,14 +24,14 @@ internal sealed record LevelDifficulty(
 
     // The mix of materials per map part; the break rule hardens stone at level 100, map parts at
     // 200, ice at 300 and black boxes at 400, and the mix leans on each as it hardens.
-    static readonly (BlockMaterial, float)[][] MaterialsByPart =
-    {
-        new[] { (BlockMaterial.Wood, 0.75f), (BlockMaterial.Stone, 0.15f), (BlockMaterial.Ice, 0.10f) },
-        new[] { (BlockMaterial.Wood, 0.55f), (BlockMaterial.Stone, 0.25f), (BlockMaterial.Ice, 0.10f), (BlockMaterial.MapPart, 0.10f) },
-        new[] { (BlockMaterial.Wood, 0.45f), (BlockMaterial.Stone, 0.22f), (BlockMaterial.MapPart, 0.18f), (BlockMaterial.Ice, 0.10f), (BlockMaterial.BlackBox, 0.05f) },
-        new[] { (BlockMaterial.Wood, 0.38f), (BlockMaterial.Stone, 0.20f), (BlockMaterial.MapPart, 0.15f), (BlockMaterial.Ice, 0.17f), (BlockMaterial.BlackBox, 0.10f) },
-        new[] { (BlockMaterial.Wood, 0.32f), (BlockMaterial.Stone, 0.18f), (BlockMaterial.MapPart, 0.15f), (BlockMaterial.Ice, 0.15f), (BlockMaterial.BlackBox, 0.20f) },
-    };
+    static readonly IReadOnlyList<IReadOnlyList<(BlockMaterial, float)>> MaterialsByPart =
+    [
+        [(BlockMaterial.Wood, 0.75f), (BlockMaterial.Stone, 0.15f), (BlockMaterial.Ice, 0.10f)],
+        [(BlockMaterial.Wood, 0.55f), (BlockMaterial.Stone, 0.25f), (BlockMaterial.Ice, 0.10f), (BlockMaterial.MapPart, 0.10f)],
+        [(BlockMaterial.Wood, 0.45f), (BlockMaterial.Stone, 0.22f), (BlockMaterial.MapPart, 0.18f), (BlockMaterial.Ice, 0.10f), (BlockMaterial.BlackBox, 0.05f)],
+        [(BlockMaterial.Wood, 0.38f), (BlockMaterial.Stone, 0.20f), (BlockMaterial.MapPart, 0.15f), (BlockMaterial.Ice, 0.17f), (BlockMaterial.BlackBox, 0.10f)],
+        [(BlockMaterial.Wood, 0.32f), (BlockMaterial.Stone, 0.18f), (BlockMaterial.MapPart, 0.15f), (BlockMaterial.Ice, 0.15f), (BlockMaterial.BlackBox, 0.20f)],
+    ];
 
     public static LevelDifficulty For(int level, ref LevelRandom random)
     {

@@ -19,8 +19,8 @@ internal sealed class StructureSite
     const float Crow = LevelLayout.CrowRadius;
     /// <summary>Room a crow needs inside a floor: its width and some play on both sides.</summary>
     const float CellForCrow = 2 * Crow + 0.15f;
-    static readonly float[] TowerWidths = { 1.5f, 1.75f, 2f, 2.25f, 2.5f, 3f };
-    static readonly float[] PillarHeights = { 1f, 1.25f, 1.5f };
+    static readonly IReadOnlyList<float> TowerWidths = [1.5f, 1.75f, 2f, 2.25f, 2.5f, 3f];
+    static readonly IReadOnlyList<float> PillarHeights = [1f, 1.25f, 1.5f];
 
     readonly LevelDifficulty difficulty;
     LevelRandom random;
