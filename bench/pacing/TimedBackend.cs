@@ -25,6 +25,8 @@ sealed class TimedBackend(IBackend inner) : IBackend
         return dt;
     }
 
+    public void PlayAudio(Runtime rt) => inner.PlayAudio(rt);
+
     public void Draw(Runtime rt)
     {
         long start = Stopwatch.GetTimestamp();

@@ -1,3 +1,4 @@
+using HarvestSling.Game.Scenes;
 using HarvestSling.Platform.Services;
 using HarvestSling.Testing;
 
@@ -10,9 +11,21 @@ namespace HarvestSling.Game.Tests;
 /// </summary>
 public static class GameHarness
 {
+    /// <summary>A fresh run with an empty build list, for tests that build scenes of their own.</summary>
     public static Harness Start(int width = 1280, int height = 720, RunServices? services = null)
     {
         GameReset.All();
         return new Harness(width, height, services);
+    }
+
+    /// <summary>
+    /// A fresh run holding the game's shipped build list (<see cref="BuildList"/>: the main menu at
+    /// 0, level N at N, then the scenes loaded by name), with nothing loaded yet.
+    /// </summary>
+    public static Harness WithGameScenes(int width = 1280, int height = 720, RunServices? services = null)
+    {
+        var h = Start(width, height, services);
+        BuildList.Register(h.Rt.Scenes);
+        return h;
     }
 }

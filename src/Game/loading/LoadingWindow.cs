@@ -8,14 +8,5 @@ namespace HarvestSling.Game;
 /// </summary>
 public class LoadingWindow : Behaviour
 {
-    protected override void OnStart()
-    {
-        foreach (var other in Engine.FindAll<LoadingWindow>())
-            if (other != this && other.Owner.SurvivesSceneLoad)
-            {
-                Engine.Remove(Owner);
-                return;
-            }
-        Owner.KeepAcrossSceneLoads();
-    }
+    protected override void OnStart() => SceneSurvivor.KeepFirst(this);
 }

@@ -30,8 +30,8 @@ public class ScreenLoading : Behaviour
     public SceneObject? loading;
     public PlayerScript? playerScript;
 
-    // A plain object of the current scene: when it is gone, a scene load has been carried out.
-    SceneObject? sceneMarker;
+    // Set by the scene list when a load has been carried out; the routine takes it in its next pass.
+    bool sceneLoaded;
     bool waitingForLoad;
     int requestFrame;
     bool fading;
@@ -48,24 +48,23 @@ public class ScreenLoading : Behaviour
 
     protected override void OnStart()
     {
-        foreach (var other in Engine.FindAll<ScreenLoading>())
-            if (other != this && other.Owner.SurvivesSceneLoad)
-            {
-                Engine.Remove(Owner);
-                return;
-            }
-        Owner.KeepAcrossSceneLoads();
-        MarkScene();
+        if (SceneSurvivor.KeepFirst(this) != this) return;
+        FindPlayer();
         scenes = Runtime.Current.Scenes;
         scenes.LoadRequested += Wake;
+        scenes.SceneLoaded += NoteSceneLoaded;
         Wake();
         Log.Info("ScreenLoading: progress routine started");
     }
 
     protected override void OnDestroyed()
     {
-        if (scenes != null) scenes.LoadRequested -= Wake;
+        if (scenes == null) return;
+        scenes.LoadRequested -= Wake;
+        scenes.SceneLoaded -= NoteSceneLoaded;
     }
+
+    void NoteSceneLoaded(int buildIndex) => sceneLoaded = true;
 
     /// <summary>Runs the progress routine for a load requested now, unless it is running already.</summary>
     void Wake()
@@ -95,10 +94,11 @@ public class ScreenLoading : Behaviour
         {
             if (playerScript is { Exists: true, isLevelLoading: true } && !waitingForLoad) Show();
 
-            if (sceneMarker is not { Exists: true })
+            if (sceneLoaded)
             {
                 // The new scene has been built and has just run its first frame.
-                MarkScene();
+                sceneLoaded = false;
+                FindPlayer();
                 if (waitingForLoad) UpdatePercent(1f);
                 waitingForLoad = false;
                 if (canvasGroup is { Alpha: > 0f }) fading = true;
@@ -126,9 +126,8 @@ public class ScreenLoading : Behaviour
         }
     }
 
-    void MarkScene()
+    void FindPlayer()
     {
-        sceneMarker = SceneObject.Create("LoadingSceneMarker");
         var players = Engine.FindAll<PlayerScript>();
         playerScript = players.Count > 0 ? players[0] : null;
     }

@@ -29,6 +29,8 @@ public sealed class ReplayPlayer(IBackend inner, ReplayRecording replay) : IBack
         return f.Delta;
     }
 
+    public void PlayAudio(Runtime rt) => inner.PlayAudio(rt);
+
     public void Draw(Runtime rt) => inner.Draw(rt);
 
     public void Dispose() => inner.Dispose();

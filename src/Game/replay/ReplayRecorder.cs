@@ -28,6 +28,8 @@ public sealed class ReplayRecorder(IBackend inner, ReplayStart start) : IBackend
         return delta;
     }
 
+    public void PlayAudio(Runtime rt) => inner.PlayAudio(rt);
+
     public void Draw(Runtime rt) => inner.Draw(rt);
 
     void TakeLastFrame()

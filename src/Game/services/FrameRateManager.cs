@@ -36,12 +36,11 @@ public class FrameRateManager : Behaviour
 
     protected override void OnCreate()
     {
-        foreach (var other in Engine.FindAll<FrameRateManager>())
+        var pacing = SceneSurvivor.KeepFirst(this);
+        if (pacing != this)
         {
-            if (other == this || !other.IsPacing || other.Owner.RemovalRequested) continue;
-            Log.Info($"A second FrameRateManager on '{Name}' removes itself: '{other.Name}' already paces the run");
+            Log.Info($"A second FrameRateManager on '{Name}' removes itself: '{pacing.Name}' already paces the run");
             Enabled = false;
-            Engine.Remove(Owner);
             return;
         }
         IsPacing = true;
@@ -55,8 +54,6 @@ public class FrameRateManager : Behaviour
         }
         StartRoutine(WaitForNextFrame());
     }
-
-    protected override void OnStart() => Owner.KeepAcrossSceneLoads();
 
     IEnumerator WaitForNextFrame()
     {

@@ -2,9 +2,10 @@ namespace HarvestSling.Platform.Audio;
 
 /// <summary>
 /// The sound of a run, as a model the playback follows: the sound sources, the requests made
-/// this frame, the global pause and the master mute. Nothing here makes a sound; the window's
-/// playback (<see cref="RaylibAudio"/>) takes the requests once per frame, and a headless run has
-/// none, so there the model works and nothing plays.
+/// this frame, the global pause and the master mute. Nothing here makes a sound; the backend's
+/// sound step takes the requests once per frame, after the removals and before drawing: the
+/// window's playback (<see cref="RaylibAudio"/>) plays them, the headless backend takes them
+/// without a sound.
 ///
 /// Global pause: every sound stands still where it is and goes on when the pause ends. A
 /// source's Play() during the pause starts it at the end of the pause; one-shots asked for during
@@ -13,7 +14,7 @@ namespace HarvestSling.Platform.Audio;
 /// </summary>
 public sealed class AudioSystem
 {
-    /// <summary>Requests kept when nobody takes them (a headless run): the oldest go first.</summary>
+    /// <summary>Requests kept until a sound step takes them (they wait while the global pause lasts): beyond this the oldest go first.</summary>
     public const int MaxPendingRequests = 128;
 
     readonly List<SoundSource> sources = new();
@@ -51,7 +52,7 @@ public sealed class AudioSystem
     public void PlayOneShot(SoundClip clip, float volume = 1f) =>
         Enqueue(new SoundRequest(SoundRequestKind.OneShot, null, clip, SoundSource.ClampVolume(volume)));
 
-    /// <summary>Takes the oldest request; the playback calls this until it returns false.</summary>
+    /// <summary>Takes the oldest request; the sound step calls this until it returns false.</summary>
     public bool TryTakeRequest(out SoundRequest request) => requests.TryDequeue(out request);
 
     /// <summary>The requests not yet taken, oldest first.</summary>

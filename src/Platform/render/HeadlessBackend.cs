@@ -1,16 +1,19 @@
 using System.Numerics;
+using HarvestSling.Platform.Audio;
 
 namespace HarvestSling.Platform.Render;
 
 /// <summary>
 /// A backend with no window: every frame lasts <see cref="FrameTime"/> seconds on a virtual
-/// clock (so runs are deterministic and never sleep), the screen is virtual, and the pointer
-/// follows a script of steps given in advance or fed by a test between frames.
+/// clock (so runs are deterministic and never sleep), the screen is virtual, the pointer
+/// follows a script of steps given in advance or fed by a test between frames, and the sound
+/// step takes the requests a device would play, without a sound.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
     readonly SortedDictionary<int, List<PointerStep>> script = new();
     readonly Func<double> clockSource;
+    readonly List<SoundRequest> soundsTaken = new(AudioSystem.MaxPendingRequests);
     double clock;
     int frame;
     Vector2 position;
@@ -57,6 +60,17 @@ public sealed class HeadlessBackend : IBackend
             foreach (var s in steps) { position = s.Position; down = s.Down; }
         rt.Pointer.Feed(position, down);
         return FrameTime;
+    }
+
+    /// <summary>The requests the last sound step took, oldest first: what a device would have started or stopped.</summary>
+    public IReadOnlyList<SoundRequest> SoundsTaken => soundsTaken;
+
+    /// <summary>Takes the frame's requests as the window's playback does: while the global pause lasts they wait.</summary>
+    public void PlayAudio(Runtime rt)
+    {
+        soundsTaken.Clear();
+        if (rt.Audio.Paused) return;
+        while (rt.Audio.TryTakeRequest(out var request)) soundsTaken.Add(request);
     }
 
     public void Draw(Runtime rt) { }

@@ -15,8 +15,9 @@ namespace HarvestSling.Platform;
 /// is how the executable, tests, the level checker and replays start a run.
 ///
 /// Frame order (<see cref="RunFrame"/>): clocks -> pointer sampled -> a scene load requested last
-/// frame is carried out -> UI clicks -> before-first-frame calls -> physics steps and collision
-/// events -> every-frame calls -> routines -> removals due -> draw -> end-of-frame routines.
+/// frame is carried out (then the scene-loaded event) -> UI clicks -> before-first-frame calls ->
+/// physics steps and collision events -> every-frame calls -> routines -> removals due -> the
+/// backend's sound step -> draw -> end-of-frame routines.
 /// </summary>
 public sealed class Runtime
 {
@@ -101,6 +102,7 @@ public sealed class Runtime
         RunUpdates();
         Routines.Tick();
         ProcessRemovals();
+        backend?.PlayAudio(this);
         backend?.Draw(this);
         Routines.TickEndOfFrame();
         if (App.QuitRequested && !Quitting) Quit();
@@ -152,9 +154,19 @@ public sealed class Runtime
         catch (Exception e) { ReportCallbackError(b, callback, e); }
     }
 
-    internal void ReportCallbackError(Component b, string callback, Exception e)
+    internal void ReportCallbackError(Component b, string callback, Exception e) =>
+        ReportCallbackError($"{b.GetType().Name} on '{b.Name}'", callback, e);
+
+    /// <summary>For an event handler: named by its behaviour and object when it is a behaviour's, else by its method.</summary>
+    internal void ReportCallbackError(Delegate handler, string callback, Exception e)
     {
-        string msg = $"{b.GetType().Name} on '{b.Name}' in {callback}: {e.GetType().Name}: {e.Message}";
+        if (handler.Target is Component c) ReportCallbackError(c, callback, e);
+        else ReportCallbackError($"{handler.Method.DeclaringType?.Name}.{handler.Method.Name}", callback, e);
+    }
+
+    void ReportCallbackError(string who, string callback, Exception e)
+    {
+        string msg = $"{who} in {callback}: {e.GetType().Name}: {e.Message}";
         callbackErrors.Add(msg);
         Log.Error(msg + Environment.NewLine + e.StackTrace);
     }
@@ -355,6 +367,7 @@ public sealed class Runtime
         Scenes.ActiveIndex = index;
         Physics.SceneLoaded();
         using (Batch()) Scenes[index].Build();
+        Scenes.RaiseSceneLoaded(index, this);
     }
 
     /// <summary>Loads a scene at once (used by hosts for the start scene and by tests).</summary>

@@ -26,6 +26,13 @@ public sealed class SceneList
     /// <summary>Raised on every load request, granted or refused, before it is answered.</summary>
     public event Action? LoadRequested;
 
+    /// <summary>
+    /// Raised with the build index once a load is carried out: the old scene is gone and the new
+    /// one built (its behaviours created and enabled, none started yet). A handler that throws is
+    /// reported like a behaviour's callback and the others still run.
+    /// </summary>
+    public event Action<int>? SceneLoaded;
+
     /// <summary>Requests scene <paramref name="index"/>; an index outside the build list is refused with a log line.</summary>
     public bool Load(int index)
     {
@@ -47,6 +54,16 @@ public sealed class SceneList
     }
 
     internal void ClearPending() => PendingIndex = null;
+
+    internal void RaiseSceneLoaded(int index, Runtime rt)
+    {
+        if (SceneLoaded is not { } handlers) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try { ((Action<int>)handler)(index); }
+            catch (Exception e) { rt.ReportCallbackError(handler, "scene loaded", e); }
+        }
+    }
 }
 
 /// <summary>Game-code access to the scene list of the current run.</summary>

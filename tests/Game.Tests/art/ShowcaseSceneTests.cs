@@ -10,8 +10,8 @@ public class ShowcaseSceneTests
     [Fact]
     public void The_showcase_fills_every_sorting_layer_and_shows_each_vegetable_and_the_dialog()
     {
-        using var h = GameHarness.Start();
-        h.Load(h.AddScene(ShowcaseScene.Name, ShowcaseScene.Build));
+        using var h = GameHarness.WithGameScenes();
+        h.Load(ShowcaseScene.Name);
         h.Step(3);
 
         var sprites = h.Rt.Render.WorldRenderers.OfType<SpriteRenderer>().ToList();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Physics;
 using HarvestSling.Testing;
@@ -7,20 +6,14 @@ using HarvestSling.Testing;
 namespace HarvestSling.Game.Tests.Level;
 
 /// <summary>
-/// A fresh headless run holding the game's build list (scene 0 a plain stand-in, levels 1..500
-/// from their layouts), loaded at one level and driven with scripted pointer input.
+/// A fresh headless run holding the game's build list, loaded at one level and driven with
+/// scripted pointer input.
 /// </summary>
 public sealed class LevelRun : IDisposable
 {
     public LevelRun(int level = 1)
     {
-        H = GameHarness.Start();
-        H.AddScene("StartScene", () => SceneObject.Create("Menu"));
-        for (int i = 1; i <= LevelManager.LevelCount; i++)
-        {
-            int n = i;
-            H.AddScene(LevelScene.SceneName(n), () => LevelScene.Build(n));
-        }
+        H = GameHarness.WithGameScenes();
         H.Load(level);
         H.Step();
     }

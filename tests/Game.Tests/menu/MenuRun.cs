@@ -1,5 +1,4 @@
 using System.Numerics;
-using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Ui;
 using HarvestSling.Testing;
@@ -7,20 +6,14 @@ using HarvestSling.Testing;
 namespace HarvestSling.Game.Tests.Menu;
 
 /// <summary>
-/// A fresh headless run holding the game's scenes (the main menu at 0, levels 1..500 from their
-/// layouts), with the progress set before the menu is loaded, driven by clicks on the real controls.
+/// A fresh headless run holding the game's build list, with the progress set before the main menu
+/// is loaded, driven by clicks on the real controls.
 /// </summary>
 public sealed class MenuRun : IDisposable
 {
     public MenuRun(int unlocked = 1, int width = 1280, int height = 720, Action? beforeLoad = null)
     {
-        H = GameHarness.Start(width, height);
-        H.AddScene(MainMenuScene.Name, MainMenuScene.Build);
-        for (int i = 1; i <= LevelManager.LevelCount; i++)
-        {
-            int n = i;
-            H.AddScene(LevelScene.SceneName(n), () => LevelScene.Build(n));
-        }
+        H = GameHarness.WithGameScenes(width, height);
         LevelManager.countUnlockedLevel = unlocked;
         beforeLoad?.Invoke();
         H.Load(0);

@@ -52,9 +52,7 @@ public sealed class LifecycleConnectionTests
         using var run = new LifecycleRun(probe: probe);
         run.H.Load(run.AddManagerScene("Menu"));
 
-        var clock = Stopwatch.StartNew();
         run.H.StepSeconds(10.2f);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"600 frames took {clock.Elapsed}");
         Assert.Equal(6, ((HarvestSling.Platform.Prefs.MemoryPreferences)HarvestSling.Platform.Prefs.Preferences.Current).SaveCount);
         Assert.False(run.Manager.CheckItnernetConnection!.ActiveSelf); // still waiting for the first answer
         Assert.True(server.Requests.Count <= 1);

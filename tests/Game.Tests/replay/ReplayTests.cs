@@ -1,9 +1,6 @@
 using HarvestSling.Game.Replay;
-using HarvestSling.Game.Scenes;
 using HarvestSling.Game.Tests.Executable;
 using HarvestSling.Platform;
-using HarvestSling.Platform.Prefs;
-using HarvestSling.Platform.Render;
 using HarvestSling.Tools.LevelCheck;
 
 namespace HarvestSling.Game.Tests.Replay;
@@ -32,10 +29,8 @@ public class ReplayTests : IClassFixture<ReplayTests.CheckedLevel>
 
     static ReplayOutcome PlayInFreshRun(ReplayRecording replay)
     {
-        GameReset.All();
-        var rt = Runtime.StartFresh();
-        BuildList.Register(rt.Scenes);
-        return ReplayRun.Play(rt, replay, new HeadlessBackend(replay.Width, replay.Height));
+        using var h = GameHarness.WithGameScenes(replay.Width, replay.Height);
+        return ReplayRun.Play(h.Rt, replay, h.Backend);
     }
 
     [Fact]

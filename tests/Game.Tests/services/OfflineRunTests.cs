@@ -1,4 +1,3 @@
-using HarvestSling.Game.Scenes;
 using HarvestSling.Testing;
 
 namespace HarvestSling.Game.Tests.Services;
@@ -9,8 +8,7 @@ public sealed class OfflineRunTests
     public void A_run_started_without_services_plays_the_menu_online_and_opens_no_connection_at_all()
     {
         int before = NetworkGuard.Instance.Connections;
-        using var h = GameHarness.Start();
-        BuildList.Register(h.Rt.Scenes);
+        using var h = GameHarness.WithGameScenes();
         h.Load(0);
 
         h.StepSeconds(20); // four probe periods of the save manager

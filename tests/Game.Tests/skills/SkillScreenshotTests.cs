@@ -1,6 +1,5 @@
 using HarvestSling.Testing;
 using HarvestSling.Game.Scenes;
-using HarvestSling.Game.Tests.Executable;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Prefs;
 using HarvestSling.Platform.Render.Window;
@@ -25,13 +24,8 @@ public class SkillScreenshotTests
         try
         {
             GameReset.All();
-                var rt = Runtime.StartFresh();
-            rt.Scenes.Add(new SceneDefinition("StartScene", () => SceneObject.Create("Menu")));
-            for (int i = 1; i <= SkillRun.IceLevel; i++)
-            {
-                int n = i;
-                rt.Scenes.Add(new SceneDefinition(LevelScene.SceneName(n), () => LevelScene.Build(n)));
-            }
+            var rt = Runtime.StartFresh();
+            BuildList.Register(rt.Scenes);
             rt.LoadImmediately(SkillRun.IceLevel);
             var shots = new List<string>();
             using (var backend = new WindowBackend(new WindowOptions { Width = Width, Height = Height, KeepLastFrame = true, StateFile = Path.Combine(temp, "window.json") }))

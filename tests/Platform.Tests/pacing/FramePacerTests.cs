@@ -1,4 +1,5 @@
 using HarvestSling.Platform;
+using HarvestSling.Testing;
 
 namespace HarvestSling.Platform.Tests.Pacing;
 

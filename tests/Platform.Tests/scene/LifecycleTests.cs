@@ -46,4 +46,45 @@ public class LifecycleTests
         h.Rt.Quit();
         Assert.Equal(new[] { "quit", "disable", "destroyed" }, rec.Calls.Skip(6));
     }
+
+    sealed class QuitLog : Behaviour
+    {
+        public List<string> Log = null!;
+        protected override void OnDisable() => Log.Add("disable " + Name);
+        protected override void OnDestroyed() => Log.Add("destroyed " + Name);
+        protected override void OnApplicationQuit() => Log.Add("quit " + Name);
+    }
+
+    [Fact]
+    public void Quitting_reaches_the_survivors_of_scene_loads_then_disables_and_destroys_every_object()
+    {
+        using var h = new Harness();
+        var log = new List<string>();
+        SceneObject keeper = null!, child = null!;
+        h.AddScene("first", () =>
+        {
+            keeper = SceneObject.Create("keeper");
+            keeper.AddComponent(new QuitLog { Log = log });
+            child = SceneObject.Create("child", keeper);
+            child.AddComponent(new QuitLog { Log = log });
+            keeper.KeepAcrossSceneLoads();
+        });
+        h.AddScene("second", () => SceneObject.Create("plain").AddComponent(new QuitLog { Log = log }));
+        h.Load("first");
+        h.Load("second");
+        Assert.Empty(log);
+
+        Engine.Quit();
+        Assert.False(h.Rt.HasQuit); // carried out at the end of the frame
+        h.Step();
+
+        Assert.True(h.Rt.HasQuit);
+        Assert.Equal(
+            ["quit keeper", "quit child", "quit plain",
+             "disable keeper", "disable child", "destroyed keeper", "destroyed child", "disable plain", "destroyed plain"],
+            log);
+        Assert.False(keeper.Exists);
+        Assert.False(child.Exists);
+        Assert.Empty(h.Rt.AllObjects);
+    }
 }

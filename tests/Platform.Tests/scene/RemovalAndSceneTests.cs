@@ -76,6 +76,37 @@ public class RemovalAndSceneTests
         Assert.False(Scenes.Load("missing"));
     }
 
+    sealed class StartWitness : Behaviour
+    {
+        public bool Started;
+        protected override void OnStart() => Started = true;
+    }
+
+    [Fact]
+    public void Scene_loaded_is_raised_once_per_load_carried_out_after_the_new_scene_is_built_and_before_it_starts()
+    {
+        using var h = new Harness();
+        h.ExpectError("bad handler");
+        SceneObject? plain = null;
+        StartWitness? fresh = null;
+        var seen = new List<string>();
+        h.AddScene("first", () => plain = SceneObject.Create("plain"));
+        h.AddScene("second", () => fresh = SceneObject.Create("fresh").AddComponent<StartWitness>());
+        h.Load("first");
+        h.Rt.Scenes.SceneLoaded += _ => throw new InvalidOperationException("bad handler");
+        h.Rt.Scenes.SceneLoaded += index => seen.Add($"{index} {h.Rt.Scenes.ActiveName}: plain {(plain!.Exists ? "kept" : "gone")}, fresh {(fresh is { Exists: true, Started: false } ? "built" : "not ready")}");
+
+        Assert.True(Scenes.Load("second"));
+        Assert.Empty(seen); // a request is not a load
+        h.Step();
+        Assert.False(Scenes.Load("missing"));
+        h.Step(3);
+
+        Assert.Equal(["1 second: plain gone, fresh built"], seen);
+        Assert.True(fresh!.Started);
+        Assert.Contains("in scene loaded: InvalidOperationException: bad handler", Assert.Single(h.Rt.CallbackErrors));
+    }
+
     sealed class Thrower : Behaviour
     {
         protected override void OnUpdate() => throw new InvalidOperationException("boom");

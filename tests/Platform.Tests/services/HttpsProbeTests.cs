@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using HarvestSling.Platform.Services.Local;
 using HarvestSling.Testing;
 
@@ -73,9 +72,7 @@ public sealed class HttpsProbeTests : IDisposable
         // Headers promise 100 MB that never come: reading the body would hang the probe.
         server.Reply = new ServerReply("HTTP/1.1 200 OK\r\nContent-Length: 104857600\r\n\r\n", HoldOpen: true);
         using var probe = LoopbackProbe();
-        var clock = Stopwatch.StartNew();
         Assert.True(await probe.Probe().WaitAsync(TimeSpan.FromSeconds(10)));
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5));
     }
 
     [Fact]

@@ -105,9 +105,10 @@ public sealed class WindowBackend : IBackend
         return dt;
     }
 
+    public void PlayAudio(Runtime rt) => audio.Update(rt.Audio);
+
     public void Draw(Runtime rt)
     {
-        audio.Update(rt.Audio);
         Raylib.BeginDrawing();
         Gpu.Reset();
         // UI triangles come in either winding, and flipped sprites reverse theirs.

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Xunit.Abstractions;
 
-namespace HarvestSling.Platform.Tests.Prefs;
+namespace HarvestSling.Game.Tests.Progress;
 
 /// <summary>
 /// The preferences file under SIGKILL: a child process saves the progress in a loop through the

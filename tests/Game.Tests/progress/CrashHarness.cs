@@ -3,7 +3,7 @@ using System.Text.Json;
 using HarvestSling.Game;
 using HarvestSling.Platform.Prefs;
 
-namespace HarvestSling.Platform.Tests.Prefs;
+namespace HarvestSling.Game.Tests.Progress;
 
 /// <summary>What the kills of a crash run found.</summary>
 sealed class CrashCounts

@@ -1,6 +1,6 @@
 using HarvestSling.Platform;
 
-namespace HarvestSling.Platform.Tests.Pacing;
+namespace HarvestSling.Testing;
 
 /// <summary>
 /// A clock that only moves when told to: every read costs <see cref="ReadCost"/> (so a spin

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace HarvestSling.Platform.Tests.Prefs;
+namespace HarvestSling.Game.Tests.Progress;
 
 /// <summary>
 /// One run of the save loop in a child process (tests/SaveCrashChild), read line by line: the save

@@ -1,7 +1,7 @@
-using HarvestSling.Game;
+using HarvestSling.Platform;
 using HarvestSling.Testing;
 
-namespace HarvestSling.Platform.Tests.Pacing;
+namespace HarvestSling.Game.Tests.Services;
 
 public class FrameRateManagerTests
 {
