@@ -18,7 +18,7 @@ public sealed class BenchReport
 
     public void Figure(string key, string value) => Line(key, value);
 
-    /// <summary>A goal, <paramref name="rule"/> saying what it asks with the measured figure, e.g. "level-overhead-ratio 1.177 <= 1.2".</summary>
+    /// <summary>A goal; <paramref name="rule"/> states it with the measured figure, e.g. "level-overhead-ratio 1.177 &lt;= 1.2".</summary>
     public void Goal(string key, bool met, string rule)
     {
         goals++;
