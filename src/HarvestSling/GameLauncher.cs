@@ -67,7 +67,7 @@ public static class GameLauncher
 
                 using var quitOnSignal = new QuitOnSignal(rt);
                 Log.Info(options.Frames is int n ? $"Running {n} frames" : "Running until the game quits (Ctrl+C quits too)");
-                var run = replayLaunch?.Wrap(backend, options.SceneIndex) ?? backend;
+                var run = new FirstFrameLog(replayLaunch?.Wrap(backend, options.SceneIndex) ?? backend);
                 int frames = Host.Run(rt, run, options.Frames);
                 Preferences.Save();
                 Preferences.Flush(); // the last save is on disk before the process ends

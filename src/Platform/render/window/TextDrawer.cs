@@ -20,6 +20,7 @@ sealed class TextDrawer(FontCache fonts)
         var span = chars.AsSpan(0, text.Length);
 
         var font = fonts.Get(step.Bold, step.FontSize);
+        foreach (char c in span) if (c != ' ' && c != '\n') Gpu.Counts.GlyphsShown++;
         float scale = step.FontSize / font.BaseSize;
         var box = step.Screen;
         TextLayout.Lines(span, font.AdvanceAtBaseSize, box.Width / scale, lines);
@@ -76,7 +77,12 @@ sealed class TextDrawer(FontCache fonts)
             var pen = new Vector2(MathF.Round(x) + offset.X, MathF.Round(top + l * lineHeight) + offset.Y);
             foreach (char c in text.Slice(line.Start, line.Length))
             {
-                if (c != ' ') Raylib.DrawTextCodepoint(font.Font, font.Codepoint(c), pen, step.FontSize, colour);
+                if (c != ' ')
+                {
+                    Gpu.NoteTexture(font.Font.Texture.Id);
+                    Gpu.Counts.GlyphQuads++;
+                    Raylib.DrawTextCodepoint(font.Font, font.Codepoint(c), pen, step.FontSize, colour);
+                }
                 pen.X += font.Advance(c) * scale;
             }
         }

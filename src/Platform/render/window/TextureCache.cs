@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace HarvestSling.Platform.Render.Window;
@@ -28,7 +29,10 @@ sealed unsafe class TextureCache : IDisposable
             return e.Texture;
         }
         if (e != null) Raylib.UnloadTexture(e.Texture);
+        long start = Stopwatch.GetTimestamp();
         var texture = Upload(picture);
+        Gpu.Counts.TextureUploads++;
+        Gpu.Counts.UploadMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         entries[picture] = new Entry(texture, picture.Version) { LastUsed = frame };
         return texture;
     }

@@ -19,6 +19,7 @@ sealed class UiDrawer(TextureCache textures, FontCache fonts)
         clips.Clear();
         foreach (var step in steps)
         {
+            Gpu.Counts.DrawSteps++;
             switch (step.Kind)
             {
                 case UiDrawKind.Rect: DrawRect(step); break;
@@ -47,6 +48,7 @@ sealed class UiDrawer(TextureCache textures, FontCache fonts)
         var r = step.Screen;
         if (step.Colour.A == 0 || !(r.Width > 0) || !(r.Height > 0)) return;
         Gpu.Straight();
+        Gpu.NoteTexture(Rlgl.GetTextureIdDefault());
         var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
         float shorter = MathF.Min(r.Width, r.Height);
         if (step.CornerRadius > 0f)

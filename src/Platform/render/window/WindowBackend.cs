@@ -33,6 +33,7 @@ public sealed class WindowBackend : IBackend
     readonly List<UiDrawCommand> uiSteps = new();
     readonly List<UiDrawCommand> toastSteps = new();
     readonly StringBuilder toastText = new();
+    readonly DrawCounts lastFrameCounts = new();
     DesktopRect windowed;
     // Fullscreen is remembered when the player switches it with F11; --fullscreen is for one run.
     bool rememberFullscreen;
@@ -83,6 +84,8 @@ public sealed class WindowBackend : IBackend
     public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
+    /// <summary>What the drawing of the last frame did (steps, glyphs, texture changes and uploads).</summary>
+    public DrawCounts LastFrame => lastFrameCounts;
 
     public float BeginFrame(Runtime rt)
     {
@@ -130,6 +133,7 @@ public sealed class WindowBackend : IBackend
         Rlgl.EnableBackfaceCulling();
         Raylib.EndDrawing();
         textures.EndFrame();
+        Gpu.Counts.CopyTo(lastFrameCounts);
     }
 
     /// <summary>
