@@ -15,7 +15,9 @@ namespace HarvestSling.Bench.Window;
 ///
 /// menu-*: the menu after the player has looked at it for a few seconds. level-*: the late level
 /// during its collapse. scene-change-max-frame-ms: the longest frame from the first load request
-/// to the end, over menu -> level -> next level -> menu.
+/// to the end, over menu -> level -> next level -> menu, after a first round trip through levels
+/// 1 and 2 (first-round-trip-max-frame-ms), which pays for compiling the code of levels in this
+/// process (the published game is compiled ahead, ReadyToRun; this benchmark is not).
 /// </summary>
 public sealed class WindowBench : IBench
 {
@@ -38,7 +40,7 @@ public sealed class WindowBench : IBench
         int level = Math.Min(options.GetValue(Level), LevelManager.LevelCount - 1);
         int menuFrames = options.GetValue(MenuFrames);
 
-        Log.ToConsole = false;
+        Log.ToConsole = Environment.GetEnvironmentVariable("I14_LOG") == "1";
         GameReset.All();
         LevelManager.countUnlockedLevel = LevelManager.LevelCount;
         using var window = new WindowBackend(new WindowOptions { Title = "HarvestSling window benchmark", Width = options.GetValue(Width), Height = options.GetValue(Height) });
@@ -55,6 +57,17 @@ public sealed class WindowBench : IBench
         run.For(options.GetValue(MenuSeconds) * 60);
         var firstMenuFrame = probe.Frames[0];
         var menu = run.For(menuFrames);
+
+        // the first round trip of the process pays for compiling the level's code (this benchmark is not
+        // ReadyToRun, unlike the published game): levels 1 and 2 and back, reported on their own
+        int coldFrom = probe.Frames.Count;
+        rt.FindAll<MainMenu>().Single().OpenLevel(1);
+        run.UntilShown(1);
+        run.Player().loadNextLevel();
+        run.UntilShown(2);
+        run.Player().exit();
+        run.UntilShown(0);
+        var cold = probe.Frames.Skip(coldFrom).ToList();
 
         int changesFrom = probe.Frames.Count;
         rt.FindAll<MainMenu>().Single().OpenLevel(level);
@@ -90,9 +103,13 @@ public sealed class WindowBench : IBench
         report.Figure("level-to-menu-max-frame-ms", toMenu.Max(f => f.WorkMs));
         report.Figure("level-to-menu-uploads", toMenu.Sum(f => f.Uploads));
         report.Figure("collapse-max-frame-ms", collapse.Count > 0 ? collapse.Max(f => f.WorkMs) : double.NaN);
+        report.Figure("first-round-trip-max-frame-ms", cold.Max(f => f.WorkMs));
         report.Figure("scene-change-frames", sequence.Count);
         report.Figure("scene-change-frames-over-50-ms", sequence.Count(f => f.WorkMs > SceneChangeGoalMs));
         report.Figure("scene-change-max-frame-ms", sceneChangeMax);
+        var longest = sequence.MaxBy(f => f.WorkMs);
+        report.Figure("scene-change-max-frame-draw-ms", longest.DrawMs);
+        report.Figure("scene-change-max-frame-uploads", longest.Uploads);
         report.Figure("load-average-before", loadBefore, "F2");
         LoadAverage.Report(report);
 
@@ -109,6 +126,7 @@ public sealed class WindowBench : IBench
         report.Figure($"{name}-main-thread-ms-p99", BenchStats.NearestRank(frames.Select(f => f.CpuMs), 0.99), "F2");
         report.Figure($"{name}-frame-work-ms", BenchStats.NearestRank(frames.Select(f => f.WorkMs), 0.5), "F2");
         report.Figure($"{name}-frame-work-ms-p99", BenchStats.NearestRank(frames.Select(f => f.WorkMs), 0.99), "F2");
+        report.Figure($"{name}-frame-draw-ms", BenchStats.NearestRank(frames.Select(f => f.DrawMs), 0.5), "F2");
         report.Figure($"{name}-draw-steps", BenchStats.NearestRank(frames.Select(f => (double)f.DrawSteps), 0.5), "F0");
         report.Figure($"{name}-glyphs", BenchStats.NearestRank(frames.Select(f => (double)f.GlyphsShown), 0.5), "F0");
         report.Figure($"{name}-glyph-quads", BenchStats.NearestRank(frames.Select(f => (double)f.GlyphQuads), 0.5), "F0");

@@ -6,8 +6,8 @@ using HarvestSling.Platform.Render.Window;
 
 namespace HarvestSling.Bench.Window;
 
-/// <summary>One window frame: its work (from polling the window to the frame presented), the main thread's CPU in it, and what its drawing did.</summary>
-readonly record struct WindowFrame(double WorkMs, double CpuMs, int DrawSteps, int GlyphsShown, int GlyphQuads, int TextureChanges, int Uploads, double UploadMs);
+/// <summary>One window frame: its work (from polling the window to the frame presented), the main thread's CPU in it, the drawing and presenting alone, and what the drawing did.</summary>
+readonly record struct WindowFrame(double WorkMs, double CpuMs, double DrawMs, int DrawSteps, int GlyphsShown, int GlyphQuads, int TextureChanges, int Uploads, double UploadMs);
 
 /// <summary>
 /// Passes every call on to the window and records each frame (<see cref="WindowFrame"/>); the end
@@ -40,9 +40,10 @@ sealed class WindowProbe(WindowBackend window) : IBackend, IScriptedPointer
 
     public void Draw(Runtime rt)
     {
+        long drawStart = Stopwatch.GetTimestamp();
         window.Draw(rt);
         var c = window.LastFrame;
-        Frames.Add(new WindowFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds, ThreadCpu.Milliseconds() - cpuStart,
+        Frames.Add(new WindowFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds, ThreadCpu.Milliseconds() - cpuStart, Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds,
             c.DrawSteps, c.GlyphsShown, c.GlyphQuads, c.TextureChanges, c.TextureUploads, c.UploadMilliseconds));
     }
 

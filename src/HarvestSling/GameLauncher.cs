@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
+using HarvestSling.Game.Art;
 using HarvestSling.Game.Replay;
 using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
@@ -46,8 +47,8 @@ public static class GameLauncher
             var replayLaunch = options.Replay != null ? ReplayLaunch.Play(options.Replay) : options.RecordFile != null ? ReplayLaunch.Record(options.RecordFile) : null;
             replayLaunch?.BeforeLoad();
 
-            // first-use costs (layouts, pictures, the save text) paid here, not in the first level
-            LevelScene.Warm();
+            // the start scene's pictures are painted on worker threads while the window opens
+            if (!options.Headless) _ = PictureWork.PaintInBackground(SceneArt.FirstFrame(options.SceneIndex));
 
             IBackend backend;
             try { backend = OpenBackend(options); }

@@ -55,6 +55,9 @@ public static class MainMenuScene
         extra.AddComponent(new LayoutRow { Spacing = 20 });
 
         LoadingOverlay.AddToScene();
+        // while the player looks at the menu: the level the play button opens, and every map part's scenery
+        Engine.PaintAhead(SceneArt.Level(Math.Clamp(LevelManager.countUnlockedLevel, 1, LevelManager.LevelCount)));
+        foreach (var theme in Enum.GetValues<MapTheme>()) Engine.PaintAhead([Sprites.Sky(theme), Sprites.Hills(theme), Sprites.Ground(theme)]);
     }
 
     static void BuildWorld()

@@ -76,6 +76,30 @@ static class Gpu
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// A screen-space quad showing the rectangle (<paramref name="sx"/>, <paramref name="sy"/>,
+    /// <paramref name="sw"/>, <paramref name="sh"/>) of <paramref name="texture"/>, in texels, at
+    /// <paramref name="at"/> (top left), <paramref name="size"/> pixels large.
+    /// </summary>
+    public static void ScreenQuad(Texture2D texture, float sx, float sy, float sw, float sh, Vector2 at, Vector2 size, Color c)
+    {
+        float u0 = sx / texture.Width, v0 = sy / texture.Height, u1 = (sx + sw) / texture.Width, v1 = (sy + sh) / texture.Height;
+        Rlgl.CheckRenderBatchLimit(4);
+        Bind(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(at.X, at.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(at.X, at.Y + size.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(at.X + size.X, at.Y + size.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(at.X + size.X, at.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     /// <summary>A filled ellipse as a fan of <paramref name="segments"/> slices, in the plane of its centre.</summary>
     public static void Ellipse(Vector3 centre, Vector3 axisX, Vector3 axisY, int segments, Color c)
     {

@@ -14,6 +14,13 @@ sealed class UiDrawer(TextureCache textures, FontCache fonts)
     readonly List<UiVertex> triangles = new();
     readonly Stack<RectF> clips = new();
 
+    /// <summary>Starts making every font the text steps of <paramref name="steps"/> need and has not got yet, side by side.</summary>
+    public void PrepareFonts(List<UiDrawCommand> steps)
+    {
+        foreach (var step in steps)
+            if (step.Kind == UiDrawKind.Text && step.FontSize > 0f) fonts.Prepare(step.Bold, step.FontSize);
+    }
+
     public void Draw(List<UiDrawCommand> steps)
     {
         clips.Clear();
