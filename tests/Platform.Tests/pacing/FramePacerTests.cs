@@ -175,3 +175,19 @@ public class FramePacerTests
         AssertIntervals(RunFrames(pacer, clock, 5, 0.002), 1.0 / 30, 0.0001);
     }
 }
+
+public class PreciseSleepTests
+{
+    [Theory]
+    [InlineData(0.0002)]
+    [InlineData(0.0015)]
+    public void A_sleep_of_part_of_a_millisecond_never_ends_early(double seconds)
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            PreciseSleep.For(seconds);
+            Assert.True(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds >= seconds, $"a sleep of {seconds * 1000} ms ended early");
+        }
+    }
+}
