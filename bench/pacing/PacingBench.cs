@@ -62,6 +62,10 @@ public sealed class PacingBench : IBench
         report.Figure("pacing-spin-ms-per-frame", spinMs, "F3");
         report.Figure("pacing-spin-cpu-share", spinMs / period, "F3");
         report.Figure("pacing-sleep-margin-ms", ours.MarginMs, "F3");
+        // frames the pacer could not hold: its sleep woke past the deadline, or the frame's own work took longer than a period
+        report.Figure("pacing-late-wakes", ours.LateWakes);
+        report.Figure("pacing-overrun-frames", ours.OverrunFrames);
+        report.Figure("raylib-pacing-overrun-frames", raylib.OverrunFrames);
         report.Figure("pacing-process-cpu-share", ours.CpuShare, "F3");
         report.Figure("pacing-frame-work-p50-ms", BenchStats.NearestRank(ours.WorkMs, 0.50), "F3");
         report.Figure("pacing-frame-work-p99-ms", BenchStats.NearestRank(ours.WorkMs, 0.99), "F3");
@@ -89,6 +93,8 @@ public sealed class PacingBench : IBench
         public double CpuMs { get; set; }
         public double WallMs { get; set; }
         public double MarginMs { get; set; } = double.NaN;
+        public int LateWakes { get; set; }
+        public int OverrunFrames { get; set; }
         public double SpinMsPerFrame => Intervals.Count > 0 ? SpinSeconds * 1000 / Intervals.Count : 0;
         public double CpuShare => WallMs > 0 ? CpuMs / WallMs : 0;
     }
@@ -113,11 +119,11 @@ public sealed class PacingBench : IBench
         if (!gamePacing) { rt.App.VSync = false; rt.App.TargetFrameRate = (int)TargetFps; }
         rt.LoadImmediately(0);
         if (manager?.Pacer is FramePacer p && !double.IsNaN(sleepMargin)) p.SleepMargin = sleepMargin;
-        if (manager?.Pacer is FramePacer used) into.MarginMs = used.SleepMargin * 1000;
 
         var process = Process.GetCurrentProcess();
         long last = 0, first = 0;
         double spinAtStart = 0;
+        int lateAtStart = 0;
         TimeSpan cpuAtStart = default;
         for (int i = 0; i <= BlockWarmUpFrames + frames && !backend.CloseRequested; i++)
         {
@@ -126,6 +132,7 @@ public sealed class PacingBench : IBench
             if (i == BlockWarmUpFrames)
             {
                 spinAtStart = manager?.Pacer?.TotalSpin ?? 0;
+                lateAtStart = manager?.Pacer?.LateWakes ?? 0;
                 process.Refresh();
                 cpuAtStart = process.TotalProcessorTime;
                 first = now;
@@ -138,6 +145,9 @@ public sealed class PacingBench : IBench
         into.WallMs += Stopwatch.GetElapsedTime(first, last).TotalMilliseconds;
         into.WorkMs.AddRange(backend.WorkMs.Skip(BlockWarmUpFrames + 1));
         into.SpinSeconds += (manager?.Pacer?.TotalSpin ?? 0) - spinAtStart;
+        if (manager?.Pacer is FramePacer used) into.MarginMs = used.SleepMargin * 1000;
+        into.LateWakes += (manager?.Pacer?.LateWakes ?? 0) - lateAtStart;
+        into.OverrunFrames += backend.WorkMs.Skip(BlockWarmUpFrames + 1).Count(ms => ms > 1000 / TargetFps);
         rt.Quit();
     }
 

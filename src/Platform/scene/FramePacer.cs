@@ -102,6 +102,8 @@ public sealed class FramePacer
     public double TotalSpin { get; private set; }
     /// <summary>Times the deadline was re-aligned to the clock after a long stall.</summary>
     public int Realignments { get; private set; }
+    /// <summary>Sleeps that woke after the deadline: later than the margin allowed for.</summary>
+    public int LateWakes { get; private set; }
 
     /// <summary>Advances the deadline by one period and blocks until the clock reaches it.</summary>
     public void WaitForNextFrame()
@@ -122,6 +124,7 @@ public sealed class FramePacer
             clock.Sleep(wait);
             double woke = clock.Now();
             if (measuredMargin) Adapt(woke - t - wait);
+            if (woke > Deadline) LateWakes++;
             t = woke;
         }
         if (t >= Deadline) return;

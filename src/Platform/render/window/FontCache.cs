@@ -48,8 +48,15 @@ sealed class FontCache : IDisposable
         if (loaded.TryGetValue(key, out var font)) return font;
 
         PreparedFont? prepared = null;
-        if (pending.Remove(key, out var task)) prepared = task.GetAwaiter().GetResult();
-        else if (BytesFor(bold) is { } ttf) prepared = PreparedFont.Load(ttf, key.Item2, codepoints, OutlineShare);
+        try
+        {
+            if (pending.Remove(key, out var task)) prepared = task.GetAwaiter().GetResult();
+            else if (BytesFor(bold) is { } ttf) prepared = PreparedFont.Load(ttf, key.Item2, codepoints, OutlineShare);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"Font at {key.Item2} px could not be made ({e.GetType().Name}: {e.Message})");
+        }
         if (prepared != null) return loaded[key] = prepared.Upload();
 
         if (FileFor(bold) is { } file)

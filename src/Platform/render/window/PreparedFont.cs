@@ -53,20 +53,54 @@ sealed unsafe class PreparedFont
         return Make(size, bitmaps, raw, outlineShare, letterGap: 0);
     }
 
-    /// <summary>raylib's built-in font (10 px, ASCII), for a machine without TrueType fonts. Needs the window open.</summary>
+    /// <summary>raylib's built-in font (10 px, ASCII), for a machine without TrueType fonts; its glyphs are read back from its texture. Needs the window open.</summary>
     public static PreparedFont FromBuiltIn(float outlineShare)
     {
         var font = Raylib.GetFontDefault();
+        var sheet = Raylib.LoadImageFromTexture(font.Texture);
         var bitmaps = new GlyphBitmap[font.GlyphCount];
         var raw = new (int Codepoint, int OffsetX, int OffsetY, int Advance)[font.GlyphCount];
-        for (int i = 0; i < font.GlyphCount; i++)
+        try
         {
-            var g = font.Glyphs[i];
-            // its glyphs carry no advance of their own: their width, and a pixel between letters as raylib spaces them
-            raw[i] = (g.Value, g.OffsetX, g.OffsetY, g.AdvanceX != 0 ? g.AdvanceX : (int)font.Recs[i].Width);
-            bitmaps[i] = Bitmap(g.Image);
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                var g = font.Glyphs[i];
+                var rec = font.Recs[i];
+                // its glyphs carry no advance of their own: their width, and a pixel between letters as raylib spaces them
+                raw[i] = (g.Value, g.OffsetX, g.OffsetY, g.AdvanceX != 0 ? g.AdvanceX : (int)rec.Width);
+                bitmaps[i] = Cut(sheet, (int)rec.X, (int)rec.Y, (int)rec.Width, (int)rec.Height);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(sheet);
         }
         return Make(font.BaseSize, bitmaps, raw, outlineShare, letterGap: 1);
+    }
+
+    /// <summary>The coverage of a rectangle of a gray, gray-and-alpha or RGBA image (its alpha, or its gray when it has none).</summary>
+    static GlyphBitmap Cut(Image image, int x0, int y0, int w, int h)
+    {
+        int stride = image.Format switch
+        {
+            PixelFormat.UncompressedGrayscale => 1,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            _ => 0,
+        };
+        var src = (byte*)image.Data;
+        if (stride == 0 || src == null || w <= 0 || h <= 0) return new GlyphBitmap(1, 1, new byte[1]);
+        var coverage = new byte[w * h];
+        bool blank = true;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int px = Math.Clamp(x0 + x, 0, image.Width - 1), py = Math.Clamp(y0 + y, 0, image.Height - 1);
+                byte c = src[(py * image.Width + px) * stride + stride - 1];
+                coverage[y * w + x] = c;
+                blank &= c == 0;
+            }
+        return blank ? new GlyphBitmap(1, 1, new byte[1]) : new GlyphBitmap(w, h, coverage);
     }
 
     static PreparedFont Make(int size, GlyphBitmap[] bitmaps, (int Codepoint, int OffsetX, int OffsetY, int Advance)[] raw, float outlineShare, float letterGap)
@@ -78,22 +112,8 @@ sealed unsafe class PreparedFont
         return new PreparedFont(size, glyphs, atlas);
     }
 
-    /// <summary>A glyph image's coverage (grayscale, or the alpha of gray-and-alpha); a blank one (a space) becomes a single clear pixel.</summary>
-    static GlyphBitmap Bitmap(Image image)
-    {
-        int w = image.Width, h = image.Height;
-        var src = (byte*)image.Data;
-        if (w <= 0 || h <= 0 || src == null) return new GlyphBitmap(1, 1, new byte[1]);
-        int stride = image.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 1, channel = stride - 1;
-        var coverage = new byte[w * h];
-        bool blank = true;
-        for (int i = 0; i < coverage.Length; i++)
-        {
-            coverage[i] = src[i * stride + channel];
-            blank &= coverage[i] == 0;
-        }
-        return blank ? new GlyphBitmap(1, 1, new byte[1]) : new GlyphBitmap(w, h, coverage);
-    }
+    /// <summary>A glyph image's coverage; a blank one (a space) becomes a single clear pixel.</summary>
+    static GlyphBitmap Bitmap(Image image) => Cut(image, 0, 0, image.Width, image.Height);
 
     /// <summary>Uploads the atlas as one texture (with its mipmaps, filtered trilinearly). Call on the thread that draws.</summary>
     public SizedFont Upload()
