@@ -12,9 +12,12 @@ readonly record struct GlyphPlace(int X, int Y, int Width, int Height);
 /// <see cref="OutlineRadius"/> pixels all round, with a soft rim. Outlined text is then two quads
 /// per glyph from one texture: the outline in the outline's colour, the glyph over it.
 ///
-/// The outline of a glyph is its shape (the pixels at least a quarter covered) dilated by a
-/// disc: each pixel is as opaque as it is close, within the radius, to that shape, measured
-/// with an exact Euclidean distance transform, and never less opaque than the glyph itself.
+/// The outline of a glyph is its shape dilated by a disc: each pixel is as opaque as it is
+/// close, within the radius, to the glyph's edge, and never less opaque than the glyph itself.
+/// The nearest of the glyph's pixels (those at least a quarter covered) is found with an exact
+/// Euclidean distance transform, and its coverage places the edge within it (a full pixel's edge
+/// lies half a pixel beyond its centre, a half-covered one's at its centre), so the rim is as
+/// smooth as the glyph's own anti-aliasing.
 /// Glyphs are packed in shelves with enough padding that no outline reaches into another
 /// glyph's place, also at the smaller mipmap levels.
 /// </summary>
@@ -106,47 +109,68 @@ sealed class GlyphAtlas
     {
         int m = OutlineMargin, w = g.Width + 2 * m, h = g.Height + 2 * m;
         var d = scratch.Grid(w * h);
+        var nearest = scratch.Nearest(w * h);
         bool any = false;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                int gx = x - m, gy = y - m;
-                bool inside = gx >= 0 && gy >= 0 && gx < g.Width && gy < g.Height && g.Coverage[gy * g.Width + gx] >= InsideCoverage;
+                bool inside = CoverageAt(g, x - m, y - m) >= InsideCoverage;
                 d[y * w + x] = inside ? 0f : Far;
                 any |= inside;
             }
-        if (any) DistanceTransform(d, w, h, scratch);
+        if (any) DistanceTransform(d, nearest, w, h, scratch);
 
         int top = HalfHeight + at.Y - m, left = at.X - m;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                float alpha = any ? Math.Clamp(OutlineRadius + 0.5f - MathF.Sqrt(d[y * w + x]), 0f, 1f) : 0f;
-                int gx = x - m, gy = y - m;
-                int own = gx >= 0 && gy >= 0 && gx < g.Width && gy < g.Height ? g.Coverage[gy * g.Width + gx] : 0;
+                int i = y * w + x;
+                float alpha = 0f;
+                if (any)
+                {
+                    // the glyph's edge lies beyond the centre of its nearest pixel by that pixel's coverage less a half
+                    int source = nearest[i];
+                    float edge = CoverageAt(g, source % w - m, source / w - m) / 255f;
+                    alpha = Math.Clamp(OutlineRadius + edge - MathF.Sqrt(d[i]), 0f, 1f);
+                }
+                int own = CoverageAt(g, x - m, y - m);
                 Coverage[(top + y) * Width + left + x] = (byte)Math.Max(own, (int)(alpha * 255f + 0.5f));
             }
     }
 
-    /// <summary>Squared Euclidean distance to the nearest 0 cell, in place (Felzenszwalb and Huttenlocher: columns, then rows).</summary>
-    static void DistanceTransform(float[] grid, int w, int h, OutlineScratch s)
+    static int CoverageAt(GlyphBitmap g, int x, int y) =>
+        x >= 0 && y >= 0 && x < g.Width && y < g.Height ? g.Coverage[y * g.Width + x] : 0;
+
+    /// <summary>
+    /// Squared Euclidean distance to the nearest 0 cell, in place, and which cell that is
+    /// (Felzenszwalb and Huttenlocher: columns, then rows).
+    /// </summary>
+    static void DistanceTransform(float[] grid, int[] nearest, int w, int h, OutlineScratch s)
     {
         s.Line(Math.Max(w, h));
+        // columns: the distance down or up to the nearest inside cell, and that cell's row
         for (int x = 0; x < w; x++)
         {
             for (int y = 0; y < h; y++) s.F[y] = grid[y * w + x];
             Transform1D(s, h);
-            for (int y = 0; y < h; y++) grid[y * w + x] = s.D[y];
+            for (int y = 0; y < h; y++)
+            {
+                grid[y * w + x] = s.D[y];
+                nearest[y * w + x] = s.Root[y];
+            }
         }
+        // rows: the nearest of those column distances across the row; the cell is that column's
         for (int y = 0; y < h; y++)
         {
             Array.Copy(grid, y * w, s.F, 0, w);
             Transform1D(s, w);
+            for (int x = 0; x < w; x++) s.Row[x] = nearest[y * w + s.Root[x]] * w + s.Root[x];
             Array.Copy(s.D, 0, grid, y * w, w);
+            Array.Copy(s.Row, 0, nearest, y * w, w);
         }
     }
 
-    // The lower envelope of the parabolas rooted at each cell.
+    // The lower envelope of the parabolas rooted at each cell; Root holds each cell's parabola.
     static void Transform1D(OutlineScratch s, int n)
     {
         var f = s.F; var d = s.D; var v = s.V; var z = s.Z;
@@ -173,6 +197,7 @@ sealed class GlyphAtlas
             while (z[k + 1] < q) k++;
             int p = v[k];
             d[q] = (q - p) * (q - p) + f[p];
+            s.Root[q] = p;
         }
     }
 
@@ -220,15 +245,17 @@ sealed class GlyphAtlas
     sealed class OutlineScratch
     {
         float[] grid = [];
+        int[] nearest = [];
         public float[] F = [], D = [], Z = [];
-        public int[] V = [];
+        public int[] V = [], Root = [], Row = [];
 
         public float[] Grid(int n) => grid.Length >= n ? grid : grid = new float[n];
+        public int[] Nearest(int n) => nearest.Length >= n ? nearest : nearest = new int[n];
 
         public void Line(int n)
         {
             if (F.Length >= n) return;
-            F = new float[n]; D = new float[n]; Z = new float[n + 1]; V = new int[n];
+            F = new float[n]; D = new float[n]; Z = new float[n + 1]; V = new int[n]; Root = new int[n]; Row = new int[n];
         }
     }
 }
