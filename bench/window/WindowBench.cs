@@ -40,7 +40,7 @@ public sealed class WindowBench : IBench
         int level = Math.Min(options.GetValue(Level), LevelManager.LevelCount - 1);
         int menuFrames = options.GetValue(MenuFrames);
 
-        Log.ToConsole = Environment.GetEnvironmentVariable("I14_LOG") == "1";
+        Log.ToConsole = false;
         GameReset.All();
         LevelManager.countUnlockedLevel = LevelManager.LevelCount;
         using var window = new WindowBackend(new WindowOptions { Title = "HarvestSling window benchmark", Width = options.GetValue(Width), Height = options.GetValue(Height) });
