@@ -43,7 +43,8 @@ public partial class SaveManager : Behaviour
     /// opened in this run (progress in memory is never replaced by the stored copy). A stored
     /// text that is not a save record changes nothing in memory and is kept under
     /// <see cref="DamagedKey"/> (up to <see cref="DamagedKeepLimit"/> characters), with one
-    /// warning in the log. Never throws.
+    /// warning in the log. A record's values outside their ranges are held to them first
+    /// (<see cref="ProgressLimits"/>), one warning for each field moved. Never throws.
     /// </summary>
     public void loadGamePreff()
     {
@@ -63,6 +64,7 @@ public partial class SaveManager : Behaviour
             Log.Warning($"Saved progress is not a save record ({problem}); {what} under \"{DamagedKey}\" in the preferences, the game goes on with the progress in memory");
             return;
         }
+        ProgressLimits.Clamp(record);
         saveUser = record;
         DataScores.COUNT_GOLDS = record.countGolds;
         DataScores.COUNT_STARS = record.countStars;
