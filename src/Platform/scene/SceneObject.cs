@@ -23,6 +23,8 @@ public sealed class SceneObject
     Vector2 localScale = Vector2.One;
     // Set by a UiRect: this object's scale takes part in UI layout and hit testing.
     internal bool hasUiRect;
+    // Set by a canvas that overrides sorting: the UI draws and hit-tests this subtree on its own.
+    internal bool drawsSeparately;
 
     internal SceneObject(Runtime runtime, string name, SceneObject? parent)
     {
