@@ -34,7 +34,10 @@ public sealed class UiSystem
         drawList = new UiDrawListBuilder(this);
     }
 
-    /// <summary>True when the pointer is over a UI object that takes it, or a press that began on the UI is still held.</summary>
+    /// <summary>
+    /// True when the pointer is over a UI object that takes it, a press that began on the UI is
+    /// still held, or a shown canvas blocks input beneath it (a modal overlay is up).
+    /// </summary>
     public bool IsPointerOverUi => runtime.Pointer.OverUi;
 
     /// <summary>Recomputes the layout of every canvas now (after reparenting or rescaling objects).</summary>
