@@ -1,5 +1,5 @@
+using System.CommandLine;
 using System.Diagnostics;
-using System.Globalization;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Physics;
 using HarvestSling.Platform.Render;
@@ -25,7 +25,7 @@ public sealed class EngineBench : IBench
     public string Name => "engine";
     public string Summary => "engine frame vs bare Aether step, 150 boxes + 6 balls, at rest and collapsing";
 
-    public int Run(string[] args)
+    public int Run(ParseResult options)
     {
         Log.ToConsole = false;
         var schedule = new CollapseSchedule();
@@ -53,25 +53,26 @@ public sealed class EngineBench : IBench
         bool same = engine.Poses().SequenceEqual(bare.Poses());
 
         double ratio = collapse.EngineMedianUs / collapse.BareMedianUs;
-        Console.WriteLine($"settle-frames: {settled}");
-        Print("rest-mean-awake-bodies", rest.MeanAwake);
-        Print("collapse-mean-awake-bodies", collapse.MeanAwake);
-        Console.WriteLine($"collapse-boxes-fallen-1m: {fallen} of {BenchLayout.Columns * BenchLayout.Rows}");
-        Print("engine-rest-frame-us", rest.EngineMedianUs);
-        Print("bare-rest-step-us", rest.BareMedianUs);
-        Print("engine-frame-us", collapse.EngineMedianUs);
-        Print("bare-step-us", collapse.BareMedianUs);
-        Print("engine-overhead-ratio", ratio, "F3");
-        Print("alloc-bytes-per-frame", collapse.EngineAllocPerFrame);
-        Print("bare-alloc-bytes-per-step", collapse.BareAllocPerFrame);
-        Print("rest-alloc-bytes-per-frame", rest.EngineAllocPerFrame);
-        Console.WriteLine($"same-simulation: {(same ? "yes" : "no")}");
+        var report = new BenchReport();
+        report.Figure("settle-frames", settled);
+        report.Figure("rest-mean-awake-bodies", rest.MeanAwake);
+        report.Figure("collapse-mean-awake-bodies", collapse.MeanAwake);
+        report.Figure("collapse-boxes-fallen-1m", $"{fallen} of {BenchLayout.Columns * BenchLayout.Rows}");
+        report.Figure("engine-rest-frame-us", rest.EngineMedianUs);
+        report.Figure("bare-rest-step-us", rest.BareMedianUs);
+        report.Figure("engine-frame-us", collapse.EngineMedianUs);
+        report.Figure("bare-step-us", collapse.BareMedianUs);
+        report.Figure("engine-overhead-ratio", ratio, "F3");
+        report.Figure("alloc-bytes-per-frame", collapse.EngineAllocPerFrame);
+        report.Figure("bare-alloc-bytes-per-step", collapse.BareAllocPerFrame);
+        report.Figure("rest-alloc-bytes-per-frame", rest.EngineAllocPerFrame);
+        report.Figure("same-simulation", same);
 
-        bool ok = ratio <= RatioGoal && collapse.EngineAllocPerFrame <= collapse.BareAllocPerFrame && rest.EngineAllocPerFrame == 0;
-        Console.WriteLine(ok
-            ? $"goal met: ratio <= {RatioGoal.ToString(CultureInfo.InvariantCulture)}, no allocation of our own per frame"
-            : $"goal missed: ratio must be <= {RatioGoal.ToString(CultureInfo.InvariantCulture)} and the engine frame may allocate no more than the bare step");
-        return ok ? 0 : 1;
+        report.Goal("overhead-ratio", ratio <= RatioGoal, $"engine-overhead-ratio {BenchReport.Num(ratio, "0.000")} <= {BenchReport.Num(RatioGoal)}");
+        report.Goal("alloc", collapse.EngineAllocPerFrame <= collapse.BareAllocPerFrame,
+            $"alloc-bytes-per-frame {BenchReport.Num(collapse.EngineAllocPerFrame)} <= bare-alloc-bytes-per-step {BenchReport.Num(collapse.BareAllocPerFrame)}");
+        report.Goal("rest-alloc", rest.EngineAllocPerFrame == 0, $"rest-alloc-bytes-per-frame {BenchReport.Num(rest.EngineAllocPerFrame)} = 0");
+        return report.Finish();
     }
 
     /// <summary>Runs both worlds <paramref name="frames"/> frames; frames from <paramref name="timedFrom"/> on are measured.</summary>
@@ -97,7 +98,7 @@ public sealed class EngineBench : IBench
             bareAlloc += bA;
             awake += engine.AwakeCount();
         }
-        return new PhaseResult(MedianUs(engineTicks), MedianUs(bareTicks), (double)engineAlloc / timed, (double)bareAlloc / timed, (double)awake / timed);
+        return new PhaseResult(BenchStats.TicksPercentileUs(engineTicks, 0.5), BenchStats.TicksPercentileUs(bareTicks, 0.5), (double)engineAlloc / timed, (double)bareAlloc / timed, (double)awake / timed);
     }
 
     static (long Ticks, long Bytes) TimeEngine(EngineSide engine)
@@ -117,18 +118,6 @@ public sealed class EngineBench : IBench
         long t1 = Stopwatch.GetTimestamp();
         return (t1 - t0, GC.GetAllocatedBytesForCurrentThread() - a0);
     }
-
-    static double MedianUs(long[] ticks)
-    {
-        var sorted = (long[])ticks.Clone();
-        Array.Sort(sorted);
-        int n = sorted.Length;
-        double median = n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2.0;
-        return median * 1e6 / Stopwatch.Frequency;
-    }
-
-    static void Print(string name, double value, string format = "F1") =>
-        Console.WriteLine($"{name}: {value.ToString(format, CultureInfo.InvariantCulture)}");
 
     readonly record struct PhaseResult(double EngineMedianUs, double BareMedianUs, double EngineAllocPerFrame, double BareAllocPerFrame, double MeanAwake);
 

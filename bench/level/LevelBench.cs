@@ -1,5 +1,5 @@
+using System.CommandLine;
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using HarvestSling.Game;
 using HarvestSling.Game.Scenes;
@@ -26,7 +26,7 @@ public sealed class LevelBench : IBench
     public string Name => "level";
     public string Summary => "level 1 played by scripted launches: frame cost over bare Aether, allocations, build time";
 
-    public int Run(string[] args)
+    public int Run(ParseResult options)
     {
         Log.ToConsole = false;
         // what the game does at start-up, before any level
@@ -42,34 +42,32 @@ public sealed class LevelBench : IBench
         }
 
         double ratio = collapse.LevelMedianUs / collapse.BareMedianUs;
-        Console.WriteLine($"runs: {runs}");
-        Console.WriteLine($"collapse-frames: {collapse.Count}");
-        Print("level-frame-us", collapse.LevelMedianUs);
-        Print("level-frame-us-p99", collapse.LevelP99Us);
-        Print("bare-step-us", collapse.BareMedianUs);
-        Print("level-overhead-ratio", ratio, "F3");
+        double buildMs = builds.Skip(1).Max();
+        var report = new BenchReport();
+        report.Figure("runs", runs);
+        report.Figure("collapse-frames", collapse.Count);
+        report.Figure("level-frame-us", collapse.LevelMedianUs);
+        report.Figure("level-frame-us-p99", collapse.LevelP99Us);
+        report.Figure("bare-step-us", collapse.BareMedianUs);
+        report.Figure("level-overhead-ratio", ratio, "F3");
         // the first build of the process still pays the code's first run (JIT) and pictures not warmed
-        Print("level-first-build-ms", builds[0], "F2");
-        Print("level-build-ms", builds.Skip(1).Max(), "F2");
-        Print("alloc-bytes-per-frame", collapse.LevelAllocPerFrame);
-        Print("bare-alloc-bytes-per-step", collapse.BareAllocPerFrame);
+        report.Figure("level-first-build-ms", builds[0], "F2");
+        report.Figure("level-build-ms", buildMs, "F2");
+        report.Figure("alloc-bytes-per-frame", collapse.LevelAllocPerFrame);
+        report.Figure("bare-alloc-bytes-per-step", collapse.BareAllocPerFrame);
         // the level frame's allocations less those of its own world's steps: what our code allocates
-        Print("level-physics-alloc-bytes-per-frame", collapse.PhysicsAllocPerFrame);
-        Print("own-alloc-bytes-per-frame", collapse.LevelAllocPerFrame - collapse.PhysicsAllocPerFrame);
-        Print("aim-frame-us", aim.LevelMedianUs);
-        Print("aim-bare-step-us", aim.BareMedianUs);
-        Print("aim-alloc-bytes-per-frame", aim.LevelAllocPerFrame);
-        Print("aim-bare-alloc-bytes-per-step", aim.BareAllocPerFrame);
+        report.Figure("level-physics-alloc-bytes-per-frame", collapse.PhysicsAllocPerFrame);
+        report.Figure("own-alloc-bytes-per-frame", collapse.LevelAllocPerFrame - collapse.PhysicsAllocPerFrame);
+        report.Figure("aim-frame-us", aim.LevelMedianUs);
+        report.Figure("aim-bare-step-us", aim.BareMedianUs);
+        report.Figure("aim-alloc-bytes-per-frame", aim.LevelAllocPerFrame);
+        report.Figure("aim-bare-alloc-bytes-per-step", aim.BareAllocPerFrame);
 
-        var missed = new List<string>();
-        if (ratio > RatioGoal) missed.Add("overhead ratio above 1.2");
-        if (collapse.LevelAllocPerFrame > collapse.BareAllocPerFrame) missed.Add("the level frame allocates more than the bare step");
-        if (builds.Skip(1).Max() >= BuildGoalMs) missed.Add("a level build takes 10 ms or more");
-        bool ok = missed.Count == 0;
-        Console.WriteLine(ok
-            ? "goal met: overhead ratio <= 1.2, no allocation of our own per frame, level build under 10 ms"
-            : "goal missed: " + string.Join("; ", missed));
-        return ok ? 0 : 1;
+        report.Goal("overhead-ratio", ratio <= RatioGoal, $"level-overhead-ratio {BenchReport.Num(ratio, "0.000")} <= {BenchReport.Num(RatioGoal)}");
+        report.Goal("alloc", collapse.LevelAllocPerFrame <= collapse.BareAllocPerFrame,
+            $"alloc-bytes-per-frame {BenchReport.Num(collapse.LevelAllocPerFrame)} <= bare-alloc-bytes-per-step {BenchReport.Num(collapse.BareAllocPerFrame)}");
+        report.Goal("build", buildMs < BuildGoalMs, $"level-build-ms {BenchReport.Num(buildMs, "0.00")} < {BenchReport.Num(BuildGoalMs)}");
+        return report.Finish();
     }
 
     static void PlayOnce(Samples collapse, Samples aim, List<double> builds)
@@ -149,9 +147,6 @@ public sealed class LevelBench : IBench
         var g = Runtime.Current.Physics.Gravity;
         return (target - launch - 0.5f * g * seconds * seconds) / (1 - player.forceFactor * seconds);
     }
-
-    static void Print(string name, double value, string format = "F1") =>
-        Console.WriteLine($"{name}: {value.ToString(format, CultureInfo.InvariantCulture)}");
 
     /// <summary>The headless host's side: scripted pointer input in world positions, frames run as a host runs them.</summary>
     sealed class Play(Runtime rt, HeadlessBackend backend)

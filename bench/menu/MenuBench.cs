@@ -1,5 +1,5 @@
+using System.CommandLine;
 using System.Diagnostics;
-using System.Globalization;
 using HarvestSling.Game;
 using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
@@ -29,7 +29,7 @@ public sealed class MenuBench : IBench
     public string Name => "menu";
     public string Summary => "main menu with 500 level buttons: frame cost, the frames with a level-button pass, allocations between passes";
 
-    public int Run(string[] args)
+    public int Run(ParseResult options)
     {
         Log.ToConsole = false;
         GameReset.All();
@@ -117,26 +117,22 @@ public sealed class MenuBench : IBench
         var all = plain.Concat(pass).Concat(saves).ToList();
         double passMax = pass.Count == 0 ? double.NaN : pass.Max() * 1e6 / Stopwatch.Frequency;
         double allocPerFrame = plainCounted == 0 ? 0 : (double)plainBytes / plainCounted;
-        Print("menu-first-build-ms", buildMs, "F1");
-        Print("menu-rebuild-ms", rebuildMs, "F1");
-        Print("menu-frame-us", BenchStats.TicksPercentileUs(all, 0.5));
-        Print("menu-frame-us-p99", BenchStats.TicksPercentileUs(all, 0.99));
-        Print("menu-pass-frame-us", passMax);
-        Console.WriteLine($"menu-pass-frames: {pass.Count}");
-        Print("menu-pass-without-save-frame-us", passAlone * 1e6 / Stopwatch.Frequency);
-        Print("menu-save-frame-us", BenchStats.TicksPercentileUs(saves, 0.5));
-        Print("menu-drag-frame-us", BenchStats.TicksPercentileUs(drag, 0.5));
-        Print("alloc-bytes-per-frame", allocPerFrame);
+        var report = new BenchReport();
+        report.Figure("menu-first-build-ms", buildMs);
+        report.Figure("menu-rebuild-ms", rebuildMs);
+        report.Figure("menu-frame-us", BenchStats.TicksPercentileUs(all, 0.5));
+        report.Figure("menu-frame-us-p99", BenchStats.TicksPercentileUs(all, 0.99));
+        report.Figure("menu-pass-frame-us", passMax);
+        report.Figure("menu-pass-frames", pass.Count);
+        report.Figure("menu-pass-without-save-frame-us", passAlone * 1e6 / Stopwatch.Frequency);
+        report.Figure("menu-save-frame-us", BenchStats.TicksPercentileUs(saves, 0.5));
+        report.Figure("menu-drag-frame-us", BenchStats.TicksPercentileUs(drag, 0.5));
+        report.Figure("alloc-bytes-per-frame", allocPerFrame);
 
-        var missed = new List<string>();
-        if (pass.Count == 0) missed.Add("no frame with a level-button pass was seen");
-        if (!(passMax <= PassGoalUs)) missed.Add("a frame with a level-button pass took more than 2 ms");
-        if (allocPerFrame > 0) missed.Add("frames between passes allocate");
-        bool ok = missed.Count == 0;
-        Console.WriteLine(ok
-            ? "goal met: every frame with a level-button pass within 2 ms, 0 bytes per frame between passes"
-            : "goal missed: " + string.Join("; ", missed));
-        return ok ? 0 : 1;
+        report.Goal("pass-seen", pass.Count > 0, $"menu-pass-frames {pass.Count} > 0");
+        report.Goal("pass-frame", passMax <= PassGoalUs, $"menu-pass-frame-us {BenchReport.Num(passMax, "0.0")} <= {BenchReport.Num(PassGoalUs)}");
+        report.Goal("alloc", allocPerFrame == 0, $"alloc-bytes-per-frame {BenchReport.Num(allocPerFrame)} = 0 between passes");
+        return report.Finish();
     }
 
     sealed class AnsweringProbe : IReachabilityProbe
@@ -163,7 +159,4 @@ public sealed class MenuBench : IBench
         public void DeleteKey(string key) => store.DeleteKey(key);
         public bool Save() => store.Save();
     }
-
-    static void Print(string name, double value, string format = "F1") =>
-        Console.WriteLine($"{name}: {value.ToString(format, CultureInfo.InvariantCulture)}");
 }

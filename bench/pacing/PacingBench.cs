@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -12,7 +13,6 @@ namespace HarvestSling.Bench.Pacing;
 /// Frame pacing in a real window: 600 frames at 60 fps paced by <see cref="FrameRateManager"/>,
 /// then 600 frames paced by raylib's own SetTargetFPS(60) in the same window. Frame ends are taken
 /// when a frame has been presented and its wait is over, the same point for both.
-/// Options: --frames N (default 600), --margin-ms X (the pacer's sleep margin, default 2).
 /// </summary>
 public sealed class PacingBench : IBench
 {
@@ -23,13 +23,19 @@ public sealed class PacingBench : IBench
     public string Name => "pacing";
     public string Summary => "frame pacing of the game's own pacer vs raylib's SetTargetFPS, 600 frames at 60 fps in a window";
 
-    public int Run(string[] args)
+    static readonly Option<int> Frames = BenchOptions.Count("--frames", 600, "Frames measured with each pacer");
+    static readonly Option<double> MarginMs = BenchOptions.NonNegative("--margin-ms", FramePacer.DefaultSleepMargin * 1000,
+        "The game pacer's sleep margin in milliseconds: it sleeps until this long before the deadline and spins the rest");
+
+    public IReadOnlyList<Option> Options => [Frames, MarginMs];
+
+    public int Run(ParseResult options)
     {
-        int frames = BenchStats.IntOption(args, "--frames", 600);
-        double marginMs = DoubleOption(args, "--margin-ms", FramePacer.DefaultSleepMargin * 1000);
+        int frames = options.GetValue(Frames);
+        double marginMs = options.GetValue(MarginMs);
 
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return RerunUnderXvfb(args);
+            return RerunUnderXvfb(frames, marginMs);
 
         Log.ToConsole = false;
         // A small window keeps a software renderer's frame well inside the period: this measures pacing, not drawing.
@@ -39,24 +45,24 @@ public sealed class PacingBench : IBench
         var raylib = Measure(backend, frames, gamePacing: false, 0, out _, out double raylibCpu, out _);
 
         double period = 1000 / TargetFps;
-        Print("pacing-mean-ms", ours.Mean);
-        Print("pacing-p99-dev-ms", ours.P99Deviation);
-        Print("pacing-max-ms", ours.Max);
-        Print("pacing-spin-ms-per-frame", spinMs);
-        Print("pacing-spin-cpu-share", spinMs / period);
-        Print("pacing-process-cpu-share", oursCpu);
-        Print("pacing-frame-work-p50-ms", BenchStats.NearestRank(work, 0.50));
-        Print("pacing-frame-work-p99-ms", BenchStats.NearestRank(work, 0.99));
-        Print("raylib-pacing-mean-ms", raylib.Mean);
-        Print("raylib-pacing-p99-dev-ms", raylib.P99Deviation);
-        Print("raylib-pacing-max-ms", raylib.Max);
-        Print("raylib-pacing-process-cpu-share", raylibCpu);
+        var report = new BenchReport();
+        report.Figure("pacing-mean-ms", ours.Mean, "F3");
+        report.Figure("pacing-p99-dev-ms", ours.P99Deviation, "F3");
+        report.Figure("pacing-max-ms", ours.Max, "F3");
+        report.Figure("pacing-spin-ms-per-frame", spinMs, "F3");
+        report.Figure("pacing-spin-cpu-share", spinMs / period, "F3");
+        report.Figure("pacing-process-cpu-share", oursCpu, "F3");
+        report.Figure("pacing-frame-work-p50-ms", BenchStats.NearestRank(work, 0.50), "F3");
+        report.Figure("pacing-frame-work-p99-ms", BenchStats.NearestRank(work, 0.99), "F3");
+        report.Figure("raylib-pacing-mean-ms", raylib.Mean, "F3");
+        report.Figure("raylib-pacing-p99-dev-ms", raylib.P99Deviation, "F3");
+        report.Figure("raylib-pacing-max-ms", raylib.Max, "F3");
+        report.Figure("raylib-pacing-process-cpu-share", raylibCpu, "F3");
 
-        bool met = ours.P99Deviation <= GoalP99Ms && ours.P99Deviation <= raylib.P99Deviation;
-        Console.WriteLine(met
-            ? $"goal met: p99 deviation {FrameIntervals.Ms(ours.P99Deviation)} ms <= {GoalP99Ms} ms and <= raylib's {FrameIntervals.Ms(raylib.P99Deviation)} ms"
-            : $"goal missed: p99 deviation {FrameIntervals.Ms(ours.P99Deviation)} ms (goal <= {GoalP99Ms} ms and <= raylib's {FrameIntervals.Ms(raylib.P99Deviation)} ms)");
-        return met ? 0 : 1;
+        report.Goal("p99-dev", ours.P99Deviation <= GoalP99Ms, $"pacing-p99-dev-ms {FrameIntervals.Ms(ours.P99Deviation)} <= {BenchReport.Num(GoalP99Ms)}");
+        report.Goal("vs-raylib", ours.P99Deviation <= raylib.P99Deviation,
+            $"pacing-p99-dev-ms {FrameIntervals.Ms(ours.P99Deviation)} <= raylib-pacing-p99-dev-ms {FrameIntervals.Ms(raylib.P99Deviation)}");
+        return report.Finish();
     }
 
     /// <summary>Runs a small scene for warm-up plus <paramref name="frames"/> intervals; returns the intervals between frame ends.</summary>
@@ -120,7 +126,7 @@ public sealed class PacingBench : IBench
         }
     }
 
-    static int RerunUnderXvfb(string[] args)
+    static int RerunUnderXvfb(int frames, double marginMs)
     {
         if (!File.Exists("/usr/bin/xvfb-run"))
         {
@@ -131,19 +137,10 @@ public sealed class PacingBench : IBench
         var psi = new ProcessStartInfo("/usr/bin/xvfb-run") { UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", Environment.ProcessPath! }) psi.ArgumentList.Add(a);
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") psi.ArgumentList.Add(typeof(PacingBench).Assembly.Location);
-        psi.ArgumentList.Add("pacing");
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "pacing", Frames.Name, frames.ToString(CultureInfo.InvariantCulture), MarginMs.Name, marginMs.ToString("R", CultureInfo.InvariantCulture) })
+            psi.ArgumentList.Add(a);
         using var child = Process.Start(psi)!;
         child.WaitForExit();
         return child.ExitCode;
-    }
-
-    static void Print(string name, double value) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.000}"));
-
-    static double DoubleOption(string[] args, string name, double fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && double.TryParse(args[i + 1], CultureInfo.InvariantCulture, out double v) && v >= 0 ? v : fallback;
     }
 }

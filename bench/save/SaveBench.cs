@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
@@ -26,7 +27,6 @@ namespace HarvestSling.Bench.Save;
 /// far apart, in alternating blocks. The score changes every frame in both runs, so every save
 /// writes. Headless frames do not wait for the display, so 2 s of game time pass in well under
 /// a second and the writer is kept far busier than in the game.
-/// Options: --passes N (default 2000), --frames N per block (default 3600), --blocks N (default 4).
 /// </summary>
 public sealed class SaveBench : IBench
 {
@@ -37,11 +37,17 @@ public sealed class SaveBench : IBench
     public string Name => "save";
     public string Summary => "cost of a save pass on the frame loop and the p99 frame of level 1 with and without the 2 s saves";
 
-    public int Run(string[] args)
+    static readonly Option<int> Passes = BenchOptions.Count("--passes", 2000, "Save passes timed");
+    static readonly Option<int> Frames = BenchOptions.Count("--frames", 3600, "Frames of level 1 in each block");
+    static readonly Option<int> Blocks = BenchOptions.Count("--blocks", 4, "Blocks of frames run each way, with the 2 s saves and without");
+
+    public IReadOnlyList<Option> Options => [Passes, Frames, Blocks];
+
+    public int Run(ParseResult options)
     {
-        int passes = BenchStats.IntOption(args, "--passes", 2000);
-        int frames = BenchStats.IntOption(args, "--frames", 3600);
-        int blocks = BenchStats.IntOption(args, "--blocks", 4);
+        int passes = options.GetValue(Passes);
+        int frames = options.GetValue(Frames);
+        int blocks = options.GetValue(Blocks);
 
         Log.ToConsole = false;
         string dir = Path.Combine(Path.GetTempPath(), "hs-bench-save-" + Guid.NewGuid().ToString("N"));
@@ -64,26 +70,32 @@ public sealed class SaveBench : IBench
             }
             double save50 = BenchStats.NearestRank(passUs, 0.50), save99 = BenchStats.NearestRank(passUs, 0.99);
             double p99With = BenchStats.NearestRank(with, 0.99), p99Without = BenchStats.NearestRank(without, 0.99);
-            Print("save-us", save50);
-            Print("save-us-p99", save99);
-            Print("save-us-of-it-writing", BenchStats.NearestRank(timed.Select(t => t.Save).ToList(), 0.50));
-            Print("save-us-of-it-score-report", BenchStats.NearestRank(timed.Select(t => t.Report).ToList(), 0.50));
-            Print("frame-p99-us-with-saves", p99With);
-            Print("frame-p99-us-without-saves", p99Without);
-            Print("frame-p50-us-with-saves", BenchStats.NearestRank(with, 0.50));
-            Print("frame-p50-us-without-saves", BenchStats.NearestRank(without, 0.50));
-            Print("frame-max-us-with-saves", with.Max());
-            Print("frame-max-us-without-saves", without.Max());
-            Print("save-frames", saveFrames.Count);
-            Print("save-frame-p50-us", BenchStats.NearestRank(saveFrames, 0.50));
-            Print("save-frame-max-us", saveFrames.Max());
-            Console.WriteLine($"level 1: {level.Objects} objects, {level.Bodies} bodies; signed-in {GamesServices.IsSignedIn()}, {passes} passes, {blocks} x {frames} frames each way, data directory {dir}");
+            var report = new BenchReport();
+            report.Figure("save-us", save50);
+            report.Figure("save-us-p99", save99);
+            report.Figure("save-us-of-it-writing", BenchStats.NearestRank(timed.Select(t => t.Save), 0.50));
+            report.Figure("save-us-of-it-score-report", BenchStats.NearestRank(timed.Select(t => t.Report), 0.50));
+            report.Figure("frame-p99-us-with-saves", p99With);
+            report.Figure("frame-p99-us-without-saves", p99Without);
+            report.Figure("frame-p50-us-with-saves", BenchStats.NearestRank(with, 0.50));
+            report.Figure("frame-p50-us-without-saves", BenchStats.NearestRank(without, 0.50));
+            report.Figure("frame-max-us-with-saves", with.Max());
+            report.Figure("frame-max-us-without-saves", without.Max());
+            report.Figure("save-frames", saveFrames.Count);
+            report.Figure("save-frame-p50-us", BenchStats.NearestRank(saveFrames, 0.50));
+            report.Figure("save-frame-max-us", saveFrames.Max());
+            report.Figure("level-objects", level.Objects);
+            report.Figure("level-bodies", level.Bodies);
+            report.Figure("signed-in", GamesServices.IsSignedIn());
+            report.Figure("passes", passes);
+            report.Figure("blocks", blocks);
+            report.Figure("frames-per-block", frames);
+            report.Figure("data-directory", dir);
 
-            bool met = save50 <= GoalSaveUs && p99With - p99Without <= GoalAddedP99Us;
-            Console.WriteLine(met
-                ? $"goal met: save pass {Us(save50)} us <= {GoalSaveUs} us, saves add {Us(p99With - p99Without)} us to the p99 frame (<= {GoalAddedP99Us} us)"
-                : $"goal missed: save pass {Us(save50)} us (goal <= {GoalSaveUs} us), saves add {Us(p99With - p99Without)} us to the p99 frame (goal <= {GoalAddedP99Us} us)");
-            return met ? 0 : 1;
+            report.Goal("save-pass", save50 <= GoalSaveUs, $"save-us {Us(save50)} <= {Us(GoalSaveUs)}");
+            report.Goal("added-p99", p99With - p99Without <= GoalAddedP99Us,
+                $"frame-p99-us-with-saves less frame-p99-us-without-saves {Us(p99With - p99Without)} <= {Us(GoalAddedP99Us)}");
+            return report.Finish();
         }
         finally
         {
@@ -200,7 +212,4 @@ public sealed class SaveBench : IBench
     }
 
     static string Us(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
-
-    static void Print(string name, double value) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.0}"));
 }

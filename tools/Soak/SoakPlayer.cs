@@ -23,14 +23,14 @@ public sealed class SoakPlayer
 
     static readonly GameKey[] Keys = Enum.GetValues<GameKey>().Where(k => k != GameKey.Count).ToArray();
 
-    readonly Random random;
+    SeededRandom random;
     readonly HeadlessBackend backend;
     readonly Queue<Action<Runtime>> steps = new();
     readonly List<Button> buttons = new();
 
     public SoakPlayer(int seed, HeadlessBackend backend)
     {
-        random = new Random(seed);
+        random = new SeededRandom(unchecked((ulong)seed));
         this.backend = backend;
     }
 
@@ -59,9 +59,9 @@ public sealed class SoakPlayer
     /// </summary>
     public void BringProgress(IPreferences preferences)
     {
-        if (random.Next(3) != 0) return;
-        bool wild = random.Next(4) == 0;
-        int Counter(int usual) => wild ? random.Next(6) switch { 0 => -random.Next(1, 1000), 1 => int.MaxValue - random.Next(100), _ => random.Next(usual) } : random.Next(usual);
+        if (!random.Chance(1f / 3)) return;
+        bool wild = random.Chance(0.25f);
+        int Counter(int usual) => wild ? random.Between(0, 5) switch { 0 => -random.Between(1, 999), 1 => int.MaxValue - random.Between(0, 99), _ => random.Between(0, usual - 1) } : random.Between(0, usual - 1);
         var record = new SaveUser
         {
             countGolds = Counter(100_000),
@@ -70,8 +70,8 @@ public sealed class SoakPlayer
             skillGroundCount = Counter(50),
             skillIceCount = Counter(50),
             skillBirdCageCount = Counter(50),
-            countUnlockedLevels = wild ? random.Next(-10, 1000) : random.Next(1, ProgressLimits.MaxUnlockedLevel + 1),
-            stars = Enumerable.Range(0, LevelManager.LevelCount).Select(_ => wild ? random.Next(-2, 6) : random.Next(4)).ToArray(),
+            countUnlockedLevels = wild ? random.Between(-10, 999) : random.Between(1, ProgressLimits.MaxUnlockedLevel),
+            stars = Enumerable.Range(0, LevelManager.LevelCount).Select(_ => wild ? random.Between(-2, 5) : random.Between(0, 3)).ToArray(),
         };
         preferences.SetString(SaveManager.SaveKey, SaveText.Write(record));
     }
@@ -94,7 +94,7 @@ public sealed class SoakPlayer
 
     void Plan(Runtime rt)
     {
-        int roll = random.Next(100);
+        int roll = random.Between(0, 99);
         if (roll < 24) Shot(rt);
         else if (roll < 44) PressButton(rt);
         else if (roll < 56) Tap();
@@ -112,7 +112,7 @@ public sealed class SoakPlayer
 
     // ---- pointer ----
 
-    Vector2 AnyPoint() => new(random.NextSingle() * backend.ScreenSize.X, random.NextSingle() * backend.ScreenSize.Y);
+    Vector2 AnyPoint() => new(random.NextFloat() * backend.ScreenSize.X, random.NextFloat() * backend.ScreenSize.Y);
 
     void Tap()
     {
@@ -127,7 +127,7 @@ public sealed class SoakPlayer
     {
         Begin("drag");
         Vector2 from = AnyPoint(), to = AnyPoint();
-        int frames = random.Next(2, 40);
+        int frames = random.Between(2, 39);
         steps.Enqueue(_ => backend.Press(from));
         for (int i = 1; i <= frames; i++)
         {
@@ -154,8 +154,8 @@ public sealed class SoakPlayer
     {
         Begin("wheel");
         var at = AnyPoint();
-        int frames = random.Next(1, 30);
-        float notches = (random.NextSingle() - 0.5f) * 6;
+        int frames = random.Between(1, 29);
+        float notches = (random.NextFloat() - 0.5f) * 6;
         for (int i = 0; i < frames; i++)
             steps.Enqueue(r =>
             {
@@ -168,7 +168,7 @@ public sealed class SoakPlayer
     {
         Begin("hover");
         Vector2 from = AnyPoint(), to = AnyPoint();
-        int frames = random.Next(5, 60);
+        int frames = random.Between(5, 59);
         for (int i = 0; i <= frames; i++)
         {
             var at = Vector2.Lerp(from, to, i / (float)frames);
@@ -189,8 +189,8 @@ public sealed class SoakPlayer
         Begin("shot");
         steps.Enqueue(r => backend.Press(ToScreen(r, vegetable.Exists ? vegetable.Position : PlayerScript.LaunchPoint)));
         steps.Enqueue(_ => backend.Release());
-        var drag = random.Next(2) == 0 ? AimedDrag(rt, level!) ?? WildDrag() : WildDrag();
-        int frames = random.Next(2, 20);
+        var drag = random.Chance(0.5f) ? AimedDrag(rt, level!) ?? WildDrag() : WildDrag();
+        int frames = random.Between(2, 19);
         Vector3 from = default;
         steps.Enqueue(r =>
         {
@@ -210,8 +210,8 @@ public sealed class SoakPlayer
     /// <summary>Backwards from the launch point by up to 5 m in any direction from up-left to down-left; one time in ten far past the screen's edge.</summary>
     Vector3 WildDrag()
     {
-        float angle = MathF.PI * (0.5f + random.NextSingle());
-        float length = random.Next(10) == 0 ? 40f : random.NextSingle() * 5f;
+        float angle = MathF.PI * (0.5f + random.NextFloat());
+        float length = random.Chance(0.1f) ? 40f : random.NextFloat() * 5f;
         return new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0) * length;
     }
 
@@ -224,8 +224,8 @@ public sealed class SoakPlayer
     {
         var crows = rt.FindAll<CrowHelper>();
         if (crows.Count == 0) return null;
-        var target = crows[random.Next(crows.Count)].Owner.Position;
-        float t = 0.5f + random.NextSingle() * 0.8f;
+        var target = random.Pick(crows).Owner.Position;
+        float t = 0.5f + random.NextFloat() * 0.8f;
         var launch = PlayerScript.LaunchPoint;
         var g = new Vector3(rt.Physics.Gravity, 0);
         var drag = (target - launch - 0.5f * g * t * t) / (1 - level.forceFactor * t);
@@ -242,7 +242,7 @@ public sealed class SoakPlayer
         foreach (var b in rt.FindAll<Button>())
             if (b.IsInteractableInHierarchy && b.GetComponent<UiRect>() != null) buttons.Add(b);
         if (buttons.Count == 0) { Tap(); return; }
-        var button = buttons[random.Next(buttons.Count)];
+        var button = random.Pick(buttons);
         Begin("button", $"press of '{button.Name}'");
         steps.Enqueue(r =>
         {
@@ -259,7 +259,7 @@ public sealed class SoakPlayer
 
     void Key()
     {
-        var key = Keys[random.Next(Keys.Length)];
+        var key = random.Pick(Keys);
         Begin("key", $"key {key}");
         steps.Enqueue(r => r.Pointer.FeedKey(key));
     }
@@ -267,14 +267,14 @@ public sealed class SoakPlayer
     void Idle(int min, int max, bool named = true)
     {
         if (named) Begin("idle");
-        int frames = random.Next(min, max + 1);
+        int frames = random.Between(min, max);
         for (int i = 0; i < frames; i++) steps.Enqueue(static _ => { });
     }
 
     /// <summary>Pauses the way a player does: the window loses the focus for a while, or Escape and, later, Escape again.</summary>
     void Pause()
     {
-        bool byFocus = random.Next(2) == 0;
+        bool byFocus = random.Chance(0.5f);
         Begin("pause", byFocus ? "focus lost" : "pause by Escape");
         steps.Enqueue(r => { if (byFocus) r.App.SetFocused(false); else r.Pointer.FeedKey(GameKey.Escape); });
         Idle(1, 180, named: false);
@@ -284,7 +284,7 @@ public sealed class SoakPlayer
     /// <summary>A new window size: mostly anything from the smallest window to 4K, now and then minimised (0 x 0) for a while.</summary>
     void Resize()
     {
-        if (random.Next(8) == 0)
+        if (random.Chance(0.125f))
         {
             Begin("resize", "minimised");
             var before = backend.ScreenSize;
@@ -293,7 +293,7 @@ public sealed class SoakPlayer
             steps.Enqueue(_ => backend.ScreenSize = before);
             return;
         }
-        var size = new Vector2(random.Next(WindowPlacement.MinWidth, 3841), random.Next(WindowPlacement.MinHeight, 2161));
+        var size = new Vector2(random.Between(WindowPlacement.MinWidth, 3840), random.Between(WindowPlacement.MinHeight, 2160));
         Begin("resize", $"resize to {size.X} x {size.Y}");
         steps.Enqueue(_ => backend.ScreenSize = size);
     }
@@ -301,7 +301,7 @@ public sealed class SoakPlayer
     /// <summary>One long frame, as after the window was dragged or the machine was busy.</summary>
     void Stall()
     {
-        float seconds = 0.1f + random.NextSingle() * 3f;
+        float seconds = 0.1f + random.NextFloat() * 3f;
         Begin("stall", $"stall of {seconds:0.00} s");
         steps.Enqueue(_ => backend.FrameTime = seconds);
     }
@@ -309,10 +309,10 @@ public sealed class SoakPlayer
     /// <summary>Loads a scene as the game's own buttons do: the menu, a random level or one of the scenes loaded by name.</summary>
     void LoadScene(Runtime rt)
     {
-        int roll = random.Next(10);
+        int roll = random.Between(0, 9);
         int index = roll < 3 ? 0
-            : roll < 9 ? random.Next(1, LevelManager.LevelCount + 1)
-            : random.Next(LevelManager.LevelCount + 1, Math.Max(LevelManager.LevelCount + 2, rt.Scenes.Count));
+            : roll < 9 ? random.Between(1, LevelManager.LevelCount)
+            : random.Between(LevelManager.LevelCount + 1, Math.Max(LevelManager.LevelCount + 1, rt.Scenes.Count - 1));
         Begin("scene-load", $"load of scene {index}");
         steps.Enqueue(r => r.Scenes.Load(Math.Min(index, r.Scenes.Count - 1)));
     }

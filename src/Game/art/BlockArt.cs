@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarvestSling.Game.Levels;
+using HarvestSling.Platform;
 using HarvestSling.Platform.Render;
 
 namespace HarvestSling.Game.Art;
@@ -19,7 +20,7 @@ internal static class BlockArt
     {
         float w = wu * UnitPixels, h = hu * UnitPixels, x = Pad, y = Pad;
         float radius = MathF.Min(MathF.Min(w, h) * 0.14f, 9f);
-        var random = new ArtRandom(((int)material * 397 + wu) * 131 + hu);
+        var random = SeededRandom.XorShift32(((int)material * 397 + wu) * 131 + hu);
         var shape = new PainterPath().AddRoundRect(x, y, w, h, radius);
         p.Save();
         if (stage >= 2) p.ClipTo(Chipped(x, y, w, h, ref random), FillRule.EvenOdd);
@@ -58,7 +59,7 @@ internal static class BlockArt
         p.Line(x + w - inset, y + inset, x + w - inset, y + h - inset, inset * 0.9f, dark);
     }
 
-    static void Wood(Painter p, float x, float y, float w, float h, ArtRandom random)
+    static void Wood(Painter p, float x, float y, float w, float h, SeededRandom random)
     {
         bool across = w >= h; // grain runs along the long side
         var g = across
@@ -105,7 +106,7 @@ internal static class BlockArt
             }
     }
 
-    static void Stone(Painter p, float x, float y, float w, float h, ArtRandom random)
+    static void Stone(Painter p, float x, float y, float w, float h, SeededRandom random)
     {
         p.FillRect(x, y, w, h, Paint.Linear(x, y, x + w * 0.3f, y + h, Palette.StoneLight, Palette.Stone));
         // broad light and dark patches, then fine speckle
@@ -113,7 +114,7 @@ internal static class BlockArt
         for (int i = 0; i < patches; i++)
         {
             float px = x + random.Range(0, w), py = y + random.Range(0, h), r = random.Range(6, 14);
-            var c = random.Next() < 0.5f ? Palette.StoneDark.WithAlpha(0.18f) : Palette.StoneLight.WithAlpha(0.5f);
+            var c = random.NextFloat() < 0.5f ? Palette.StoneDark.WithAlpha(0.18f) : Palette.StoneLight.WithAlpha(0.5f);
             p.FillEllipse(px, py, r * 1.4f, r, c);
         }
         int dots = (int)(w * h / 55);
@@ -121,7 +122,7 @@ internal static class BlockArt
         {
             float px = x + random.Range(0, w), py = y + random.Range(0, h);
             float r = random.Range(0.8f, 2.1f);
-            var c = random.Next() < 0.62f ? Palette.StoneDark.WithAlpha(random.Range(0.5f, 0.9f)) : Rgba.White.WithAlpha(random.Range(0.4f, 0.8f));
+            var c = random.NextFloat() < 0.62f ? Palette.StoneDark.WithAlpha(random.Range(0.5f, 0.9f)) : Rgba.White.WithAlpha(random.Range(0.4f, 0.8f));
             p.FillCircle(px, py, r, c);
         }
         Bevel(p, x, y, w, h, Rgba.White.WithAlpha(0.55f), Palette.StoneDark.WithAlpha(0.8f), 3.6f);
@@ -208,7 +209,7 @@ internal static class BlockArt
     }
 
     // The rectangle with a bite out of two corners (even-odd: each bite is subtracted).
-    static PainterPath Chipped(float x, float y, float w, float h, ref ArtRandom random)
+    static PainterPath Chipped(float x, float y, float w, float h, ref SeededRandom random)
     {
         var path = new PainterPath().AddRect(x - 2, y - 2, w + 4, h + 4);
         float s = MathF.Min(w, h);
@@ -228,7 +229,7 @@ internal static class BlockArt
             BlockMaterial.MapPart => (Palette.Shade(Palette.MapInk, -0.35f), Palette.MapLight),
             _ => (Rgba.Hex(0xC9D0DB), Rgba.Black),
         };
-        var random = new ArtRandom((int)(w * 7 + h * 13));
+        var random = SeededRandom.XorShift32((int)(w * 7 + h * 13));
         int count = stage == 1 ? 2 : 5;
         float s = MathF.Min(w, h), reach = MathF.Max(w, h);
         for (int i = 0; i < count; i++)
@@ -244,13 +245,13 @@ internal static class BlockArt
             DrawCrack(p, line, dark, light, stage == 1 ? 3.4f : 4.2f);
             if (line.Count > 3)
             {
-                var fork = Walk(line[line.Count / 2], Vector2.Normalize(dir + new Vector2(dir.Y, -dir.X) * (random.Next() < 0.5f ? 0.9f : -0.9f)), length * 0.45f, MathF.Max(4, s * 0.12f), ref random);
+                var fork = Walk(line[line.Count / 2], Vector2.Normalize(dir + new Vector2(dir.Y, -dir.X) * (random.NextFloat() < 0.5f ? 0.9f : -0.9f)), length * 0.45f, MathF.Max(4, s * 0.12f), ref random);
                 DrawCrack(p, fork, dark, light, 2.8f);
             }
         }
     }
 
-    static List<Vector2> Walk(Vector2 from, Vector2 dir, float length, float step, ref ArtRandom random)
+    static List<Vector2> Walk(Vector2 from, Vector2 dir, float length, float step, ref SeededRandom random)
     {
         var points = new List<Vector2> { from };
         var at = from;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HarvestSling.Platform;
 using HarvestSling.Platform.Render;
 
 namespace HarvestSling.Game.Art;
@@ -15,7 +16,7 @@ internal static class SceneryArt
         var c = ThemeColours.For(theme);
         float w = p.Target.Width, h = p.Target.Height;
         p.FillRect(0, 0, w, h, Paint.Linear(0, 0, 0, h, new GradientStop(0, c.SkyTop), new GradientStop(0.55f, c.SkyMiddle), new GradientStop(1, c.SkyHorizon)));
-        var random = new ArtRandom(11 + (int)theme);
+        var random = SeededRandom.XorShift32(11 + (int)theme);
         if (theme == MapTheme.Night)
         {
             for (int i = 0; i < 90; i++)
@@ -45,7 +46,7 @@ internal static class SceneryArt
         }
     }
 
-    static void Cloud(Painter p, float cx, float cy, float size, Rgba colour, ref ArtRandom random)
+    static void Cloud(Painter p, float cx, float cy, float size, Rgba colour, ref SeededRandom random)
     {
         var path = new PainterPath();
         int n = 4;
@@ -76,7 +77,7 @@ internal static class SceneryArt
             p.Fill(caps, Rgba.White.WithAlpha(0.9f), FillRule.EvenOdd);
         }
         // small round trees on the near row, evenly spaced so the strip still repeats
-        var random = new ArtRandom(5 + (int)theme);
+        var random = SeededRandom.XorShift32(5 + (int)theme);
         int trees = 6;
         var trunk = Palette.Shade(c.SoilDark, -0.1f);
         for (int i = 0; i < trees; i++)
@@ -141,7 +142,7 @@ internal static class SceneryArt
         var c = ThemeColours.For(theme);
         float w = p.Target.Width, h = p.Target.Height, grass = h * 0.16f;
         p.FillRect(0, 0, w, h, Paint.Linear(0, grass, 0, h, c.SoilLight, c.SoilDark));
-        var random = new ArtRandom(23 + (int)theme);
+        var random = SeededRandom.XorShift32(23 + (int)theme);
         // soil layers and pebbles
         for (int layer = 1; layer <= 3; layer++)
         {
@@ -188,7 +189,7 @@ internal static class SceneryArt
         float faceTop = pad + top * 0.8f, faceH = h - pad - faceTop;
         int rows = Math.Max(1, (int)MathF.Round(faceH / 44f));
         float rowH = faceH / rows, stoneW = rowH * 2.2f;
-        var random = new ArtRandom(77);
+        var random = SeededRandom.XorShift32(77);
         for (int row = 0; row < rows; row++)
         {
             float ry = faceTop + row * rowH;

@@ -1,3 +1,4 @@
+using HarvestSling.Platform;
 using HarvestSling.Platform.Audio;
 
 namespace HarvestSling.Game.Art;
@@ -11,12 +12,12 @@ internal sealed class SoundSynth
 {
     public const float Rate = SoundClip.SampleRate;
     readonly float[] buffer;
-    ArtRandom random;
+    SeededRandom random;
 
     public SoundSynth(float seconds, int seed)
     {
         buffer = new float[(int)(seconds * Rate)];
-        random = new ArtRandom(seed);
+        random = SeededRandom.XorShift32(seed);
     }
 
     public int Length => buffer.Length;
@@ -51,7 +52,7 @@ internal sealed class SoundSynth
             float t = (i - from) / Rate, k = t / seconds;
             float centre = c0 * MathF.Pow(c1 / c0, k);
             float f = 2 * MathF.Sin(MathF.PI * MathF.Min(centre, Rate / 6) / Rate);
-            float x = random.Next() * 2 - 1;
+            float x = random.NextFloat() * 2 - 1;
             // state-variable filter: band-pass output
             low += f * band;
             float high = x - low - band / q;
@@ -90,7 +91,7 @@ internal sealed class SoundSynth
             float freq = f0 + (f1 - f0) * k + 18 * MathF.Sin(2 * MathF.PI * 31 * t);
             phase += freq / Rate;
             float saw = (float)(2 * (phase - Math.Floor(phase)) - 1);
-            float rough = 1 + 0.35f * (random.Next() * 2 - 1);
+            float rough = 1 + 0.35f * (random.NextFloat() * 2 - 1);
             low += f * band;
             float high = saw * rough - low - band / 2.2f;
             band += f * high;

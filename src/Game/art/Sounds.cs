@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using HarvestSling.Platform;
 using HarvestSling.Platform.Audio;
 
 namespace HarvestSling.Game.Art;
@@ -128,7 +129,7 @@ public static class Sounds
             {
                 var s = new SoundSynth(0.7f, 13);
                 s.Noise(0, 0.5f, 5000, 3500, 0.8f, 0.001f, 0.07f, 1f);
-                var r = new ArtRandom(99);
+                var r = SeededRandom.XorShift32(99);
                 for (int i = 0; i < 18; i++)
                 {
                     float t = r.Range(0, 0.3f), f = r.Range(2200, 6500);

@@ -1,3 +1,4 @@
+using HarvestSling.Platform;
 using HarvestSling.Platform.Render;
 
 namespace HarvestSling.Game;
@@ -28,16 +29,15 @@ public static class QuakeClips
         playArea.AddState(PlayArea);
     }
 
-    static AnimatorState Shake(string name, float amplitude, float tiltDegrees, int seed)
+    static AnimatorState Shake(string name, float amplitude, float tiltDegrees, ulong seed)
     {
         var state = new AnimatorState(name, Length);
-        uint hash = (uint)seed * 2654435761u;
+        var random = new SeededRandom(seed);
         for (int i = 0; i <= Jolts; i++)
         {
             float t = i / (float)Jolts;
             float strength = Envelope(t);
-            hash = hash * 1664525u + 1013904223u;
-            float jitter = 0.6f + 0.4f * ((hash >> 8) / 16777216f);
+            float jitter = random.Range(0.6f, 1f);
             // Alternate sides so every key is a jolt, with some spread in size and direction.
             float side = i % 2 == 0 ? 1f : -1f;
             float x = side * amplitude * strength * jitter;

@@ -16,7 +16,7 @@ public sealed class ParticleEmitter : Behaviour
     Particle[] particles = new Particle[16];
     int alive;
     int seed = 1;
-    ParticleRandom random = new(1);
+    SeededRandom random = new(1);
     ParticleRenderer? renderer;
 
     /// <summary>Particles emitted by <see cref="Burst"/>.</summary>
@@ -54,7 +54,7 @@ public sealed class ParticleEmitter : Behaviour
     public int Seed
     {
         get => seed;
-        set { seed = value; random = new ParticleRandom(value); }
+        set { seed = value; random = new SeededRandom(unchecked((ulong)value)); }
     }
 
     /// <summary>The renderer drawing these particles (added to the object when missing).</summary>

@@ -1,3 +1,5 @@
+using HarvestSling.Platform;
+
 namespace HarvestSling.Game.Levels.Generator;
 
 /// <summary>
@@ -33,7 +35,7 @@ internal sealed record LevelDifficulty(
         [(BlockMaterial.Wood, 0.32f), (BlockMaterial.Stone, 0.18f), (BlockMaterial.MapPart, 0.15f), (BlockMaterial.Ice, 0.15f), (BlockMaterial.BlackBox, 0.20f)],
     ];
 
-    public static LevelDifficulty For(int level, ref LevelRandom random)
+    public static LevelDifficulty For(int level, ref SeededRandom random)
     {
         if (level < 1 || level > LastLevel) throw new ArgumentOutOfRangeException(nameof(level), level, $"levels run from 1 to {LastLevel}");
         int part = (level - 1) / LevelsPerMapPart;
@@ -52,12 +54,12 @@ internal sealed record LevelDifficulty(
             MaterialsByPart[part]);
     }
 
-    public BlockMaterial PickMaterial(ref LevelRandom random)
+    public BlockMaterial PickMaterial(ref SeededRandom random)
     {
         float total = 0;
         foreach (var (material, weight) in Materials)
             if (UsesIce || material != BlockMaterial.Ice) total += weight;
-        float roll = random.Unit() * total;
+        float roll = random.NextFloat() * total;
         foreach (var (material, weight) in Materials)
         {
             if (!UsesIce && material == BlockMaterial.Ice) continue;

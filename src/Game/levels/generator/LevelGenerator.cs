@@ -1,4 +1,5 @@
 using System.Numerics;
+using HarvestSling.Platform;
 
 namespace HarvestSling.Game.Levels.Generator;
 
@@ -23,7 +24,7 @@ public static class LevelGenerator
     public static LevelLayout Generate(int level)
     {
         ulong seed = 0x4861727665737453UL ^ ((ulong)level * 0x9E3779B97F4A7C15UL);
-        var random = new LevelRandom(seed);
+        var random = new SeededRandom(seed);
         var difficulty = LevelDifficulty.For(level, ref random);
         float size = difficulty.CameraSize;
         var camera = new CameraLayout(new Vector2(ViewLeft + size * ViewAspect, size + GroundTop - 1.6f), size);
@@ -36,7 +37,7 @@ public static class LevelGenerator
         do
         {
             if (attempt == MaxAttempts) throw new InvalidOperationException($"level {level}: no site with {LayoutReader.MinimumCrows} crow places in {MaxAttempts} attempts");
-            site = new StructureSite(difficulty, new LevelRandom(seed + ++attempt), FieldLeft, fieldRight, roofLimit);
+            site = new StructureSite(difficulty, new SeededRandom(seed + ++attempt), FieldLeft, fieldRight, roofLimit);
             site.Build();
         } while (site.Crows.Count < LayoutReader.MinimumCrows);
         var layout = new LevelLayout(

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HarvestSling.Platform;
 
 namespace HarvestSling.Game.Levels.Generator;
 
@@ -23,11 +24,11 @@ internal sealed class StructureSite
     static readonly IReadOnlyList<float> PillarHeights = [1f, 1.25f, 1.5f];
 
     readonly LevelDifficulty difficulty;
-    LevelRandom random;
+    SeededRandom random;
     readonly float left, right, roofLimit;
     readonly List<CrowSpot> hiddenSpots = new(), openSpots = new();
 
-    public StructureSite(LevelDifficulty difficulty, LevelRandom random, float left, float right, float roofLimit)
+    public StructureSite(LevelDifficulty difficulty, SeededRandom random, float left, float right, float roofLimit)
     {
         this.difficulty = difficulty;
         this.random = random;
@@ -47,7 +48,7 @@ internal sealed class StructureSite
     {
         var widths = PlanWidths(out int cageSlot);
         float spare = right - left - widths.Sum() - PedestalGap * (widths.Count - 1);
-        var shares = widths.Select(_ => random.Unit()).Append(random.Unit() * 0.5f).ToList();
+        var shares = widths.Select(_ => random.NextFloat()).Append(random.NextFloat() * 0.5f).ToList();
         float shareTotal = shares.Sum();
         float x = left;
         for (int i = 0; i < widths.Count; i++)
