@@ -20,7 +20,7 @@ internal static class MenuToy
     public const float VegetableRadius = 0.3f;
     /// <summary>World height of the ground's surface in the menu.</summary>
     public const float GroundTop = -3.7f;
-    const float SlingshotX = -4.6f;
+    const float SlingshotX = -3.8f;
     const float SlingshotScale = 0.9f;
 
     /// <summary>Where the tomato rests: on the slingshot's fork.</summary>
@@ -45,12 +45,14 @@ internal static class MenuToy
         spinner.AddComponent<Rotate>();
 
         var sling = SceneObject.Create(nameof(GameHelper)).AddComponent<GameHelper>();
-        sling.trajectoryDot = new Template("TrajectoryDot", o => LevelLooks.Dot(o));
+        // behind the ground, so the part of the predicted path that runs into it stays hidden
+        sling.trajectoryDot = new Template("TrajectoryDot", o =>
+            o.AddComponent(new SpriteRenderer { Picture = Sprites.TrajectoryDot, Size = new Vector2(0.2f), SortingLayer = "Background", Order = 2 }));
 
         var tomato = SceneObject.Create(VegetableName);
         tomato.Position = new Vector3(home, 0);
         tomato.AddComponent(new Body { Type = BodyType.Kinematic, IsBullet = true });
-        tomato.AddComponent(new CircleCollider { Radius = VegetableRadius, Density = 5f, Friction = 0.6f, Restitution = 0.35f });
+        tomato.AddComponent(new CircleCollider { Radius = VegetableRadius, Density = 3f, Friction = 0.6f, Restitution = 0.35f });
         tomato.AddComponent<VegetablesHelper>();
         tomato.AddComponent<ToyHomeHelper>().sling = sling;
         LevelLooks.Vegetable(tomato, (int)VegetableKind.Tomato, VegetableRadius);
