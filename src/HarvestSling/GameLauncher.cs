@@ -118,18 +118,20 @@ public static class GameLauncher
 
     /// <summary>
     /// The services of a run of the executable, kept in the data directory: the preferences file,
-    /// crash reports, the local leaderboard. Window runs also probe the network over HTTPS, open
+    /// crash reports, the local leaderboard, the social network's login. Window runs also probe the network over HTTPS, open
     /// addresses with the desktop and use its clipboard; headless runs keep the offline stand-ins
     /// for those (the probe only when the settings ask for it). Disposing drains pending writes.
     /// </summary>
     sealed class LocalServices : IDisposable
     {
         readonly LocalGamesService games;
+        readonly LocalSocialNetwork social;
         readonly HttpsProbe? probe;
 
         public LocalServices(string dir, DeploymentSettings settings, bool probeNetwork)
         {
             games = new LocalGamesService(new LocalGamesOptions { LeaderboardFile = Path.Combine(dir, LeaderboardFile) });
+            social = new LocalSocialNetwork(new LocalSocialOptions { AccountFile = Path.Combine(dir, LocalSocialAccount.DefaultFileName) });
             if (probeNetwork) probe = new HttpsProbe(settings.ProbeAddress);
             Services = new RunServices
             {
@@ -138,6 +140,7 @@ public static class GameLauncher
                 Games = games,
                 CrashReporting = new LocalCrashReporting(Path.Combine(dir, CrashFolder)),
                 Probe = probe ?? (IReachabilityProbe)new OfflineProbe(),
+                SocialNetwork = social,
             };
         }
 
@@ -149,6 +152,7 @@ public static class GameLauncher
         public void Dispose()
         {
             games.Dispose();
+            social.Dispose();
             probe?.Dispose();
         }
     }

@@ -28,6 +28,8 @@ public static class MainMenuScene
     public static void Build()
     {
         BuildWorld();
+        MenuToy.Build();
+        SceneObject.Create(nameof(FacebookManager)).AddComponent<FacebookManager>();
         var menu = SceneObject.Create(nameof(MainMenu)).AddComponent<MainMenu>();
         SaveManager.AddToScene(gamesButtons: true);
 

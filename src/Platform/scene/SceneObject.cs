@@ -94,6 +94,16 @@ public sealed class SceneObject
         set { localRotation = parent == null ? value : value - parent.Rotation; runtime.TransformWrites++; }
     }
 
+    /// <summary>The object's right axis (its local x axis) in world space, a unit vector.</summary>
+    public Vector3 Right
+    {
+        get
+        {
+            float r = Rotation * (MathF.PI / 180f);
+            return new Vector3(MathF.Cos(r), MathF.Sin(r), 0);
+        }
+    }
+
     /// <summary>World scale (product of the scales up the chain; rotation is ignored, as for 2D sprites).</summary>
     public Vector2 WorldScale => parent == null ? localScale : parent.WorldScale * localScale;
 

@@ -20,4 +20,5 @@ public sealed record RunServices
     public TimeProvider Clock { get; init; } = TimeProvider.System;
     public IAddressOpener AddressOpener { get; init; } = new LocalAddressOpener();
     public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+    public ISocialNetwork SocialNetwork { get; init; } = new LocalSocialNetwork();
 }
