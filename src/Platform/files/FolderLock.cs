@@ -34,11 +34,13 @@ public sealed partial class FolderLock : IDisposable
         FileStream stream;
         try
         {
-            // On Windows the unshared open is the lock; elsewhere flock below is, whatever .NET does.
+            // On Windows the unshared open is the lock. Elsewhere .NET takes a shared flock of its
+            // own with the open, which fails while the holder's exclusive one stands; the explicit
+            // flock below is the lock itself (and holds even where .NET's locking is switched off).
             stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite,
                 OperatingSystem.IsWindows() ? FileShare.None : FileShare.ReadWrite);
         }
-        catch (IOException e) when (OperatingSystem.IsWindows() && IsSharingViolation(e))
+        catch (IOException e) when (IsSharingViolation(e))
         {
             return FolderLockResult.Held();
         }
@@ -78,11 +80,14 @@ public sealed partial class FolderLock : IDisposable
     /// <summary>Lets the lock go (ending the process does the same).</summary>
     public void Dispose() => stream.Dispose();
 
-    static bool IsSharingViolation(IOException e) => (e.HResult & 0xFFFF) is 32 or 33;
+    // .NET reports a refused lock with the system's code: ERROR_SHARING_VIOLATION or
+    // ERROR_LOCK_VIOLATION on Windows, the errno EWOULDBLOCK elsewhere.
+    static bool IsSharingViolation(IOException e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33 : e.HResult == WouldBlock;
 
     const string HeldByAnother = "held";
     const int LockExclusive = 2, LockNonBlocking = 4; // LOCK_EX and LOCK_NB on Linux, macOS and the BSDs
-    const int WouldBlockLinux = 11, WouldBlockBsd = 35; // EWOULDBLOCK
+    static int WouldBlock => OperatingSystem.IsLinux() ? 11 : 35; // EWOULDBLOCK
 
     /// <summary>Null when the lock was taken, <see cref="HeldByAnother"/> when another process holds it, else why it failed.</summary>
     static string? Flock(SafeFileHandle handle)
@@ -91,7 +96,7 @@ public sealed partial class FolderLock : IDisposable
         {
             if (FlockNative(handle, LockExclusive | LockNonBlocking) == 0) return null;
             int errno = Marshal.GetLastPInvokeError();
-            return errno == (OperatingSystem.IsLinux() ? WouldBlockLinux : WouldBlockBsd)
+            return errno == WouldBlock
                 ? HeldByAnother
                 : string.Create(CultureInfo.InvariantCulture, $"flock failed, errno {errno}");
         }
