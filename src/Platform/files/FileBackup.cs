@@ -11,6 +11,7 @@ namespace HarvestSling.Platform.Files;
 internal sealed class FileBackup(string path, byte[]? current)
 {
     byte[]? backedUp;
+    string? failure; // of the last backup, logged once the file itself is saved
     bool failing;
 
     /// <summary>The backup file.</summary>
@@ -19,21 +20,29 @@ internal sealed class FileBackup(string path, byte[]? current)
     /// <summary>Runs just before the file is replaced: the content it holds now becomes the backup.</summary>
     public void BeforeReplace(AtomicWriteSteps steps)
     {
+        failure = null;
         if (current == null || ReferenceEquals(current, backedUp)) return;
         try
         {
             AtomicFile.Write(Path, current, steps);
             backedUp = current;
-            if (failing) Log.Info($"Backup {Path} written again");
-            failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            if (!failing) Log.Warning($"Could not write the backup {Path} (the file itself is still saved): {e.Message}");
-            failing = true;
+            failure = e.Message;
         }
     }
 
-    /// <summary>Runs once the file holds <paramref name="content"/>, which must not change afterwards.</summary>
-    public void Replaced(byte[] content) => current = content;
+    /// <summary>
+    /// Runs once the file holds <paramref name="content"/>, which must not change afterwards. A
+    /// failed backup is logged here, so a fault that also stops the file's write (a full disk) is
+    /// reported once, by the file's writer.
+    /// </summary>
+    public void Replaced(byte[] content)
+    {
+        current = content;
+        if (failure != null && !failing) Log.Warning($"Could not write the backup {Path} (the file itself is saved): {failure}");
+        else if (failure == null && failing) Log.Info($"Backup {Path} written again");
+        failing = failure != null;
+    }
 }
