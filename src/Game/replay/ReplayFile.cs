@@ -54,8 +54,8 @@ public static class ReplayFile
     }
 
     /// <summary>
-    /// Largest replay file read, checked before reading: an hour of play at 60 frames a second
-    /// takes about 8 MB (some 37 bytes a frame).
+    /// Largest replay file read, checked before reading. A frame takes 23 to 40 bytes (more while
+    /// the pointer moves), so an hour of play at 60 frames a second stays under 9 MB.
     /// </summary>
     public const long MaxBytes = 16 * 1024 * 1024;
 
