@@ -11,7 +11,8 @@ namespace HarvestSling.Game;
 /// developer can find them: a JSON array of <c>{"rejectedAt": UTC time, "text": the text}</c>,
 /// oldest first, of the last <see cref="DamagedKeepCount"/> texts, which together keep at most
 /// <see cref="DamagedKeepLimit"/> characters (the newest text is cut to that; older ones are
-/// dropped first). A plain text found there, as kept by earlier versions, counts as one older entry.
+/// dropped first), since the store rewrites every value at each save. A plain text found there,
+/// as kept by earlier versions, counts as one older entry.
 /// </summary>
 public partial class SaveManager
 {

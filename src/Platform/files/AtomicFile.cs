@@ -70,7 +70,7 @@ public static class AtomicFile
         return found;
     }
 
-    /// <summary>Deletes <see cref="UnfinishedWrites"/> of <paramref name="path"/>, with a log line for each, naming <paramref name="what"/> the file holds.</summary>
+    /// <summary>Deletes <see cref="UnfinishedWrites"/> of <paramref name="path"/>, with a log line for each naming <paramref name="what"/> the file holds.</summary>
     public static void RemoveUnfinishedWrites(string path, string what)
     {
         IReadOnlyList<string> leftovers;
@@ -78,7 +78,7 @@ public static class AtomicFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         foreach (string temporary in leftovers)
         {
-            Log.Info($"Removing {temporary}, left by a write that did not finish; the {what} keep their previous content");
+            Log.Info($"Removing {temporary}, left by a write of the {what} that did not finish; the file keeps its previous content");
             try { File.Delete(temporary); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Could not delete {temporary}: {e.Message}"); }
         }

@@ -181,7 +181,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
             return null;
         }
         AtomicFile.RemoveUnfinishedWrites(FilePath, "preferences");
-        AtomicFile.RemoveUnfinishedWrites(FilePath + BackupSuffix, "preferences' backup");
+        AtomicFile.RemoveUnfinishedWrites(FilePath + BackupSuffix, "preferences backup");
         if (Directory.Exists(FilePath))
         {
             savingBlocked = true;

@@ -21,6 +21,7 @@ public static class DeploymentSettingsFile
 
     public static DeploymentSettings Load(string path, DeploymentSettings defaults)
     {
+        AtomicFile.RemoveUnfinishedWrites(path, "settings");
         if (!File.Exists(path))
         {
             Write(path, defaults);
