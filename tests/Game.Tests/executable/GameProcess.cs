@@ -60,14 +60,15 @@ static class GameProcess
 
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Process, string> logs = new();
 
-    // The same choice as the game's: the option, else the environment variable, else XDG_DATA_HOME.
+    // The same choice as the game's: the option, else the environment variable, else XDG_DATA_HOME, else the home folder's.
     static string DataDirectoryOf(ProcessStartInfo psi)
     {
         var args = psi.ArgumentList;
         for (int i = 0; i + 1 < args.Count; i++)
             if (args[i] == "--data-dir") return Path.GetFullPath(args[i + 1], psi.WorkingDirectory is { Length: > 0 } w ? w : Environment.CurrentDirectory);
         if (psi.Environment.TryGetValue("HARVESTSLING_DATA_DIR", out var fromVariable) && !string.IsNullOrEmpty(fromVariable)) return fromVariable;
-        return Path.Combine(psi.Environment["XDG_DATA_HOME"] ?? "", "HarvestSling");
+        if (psi.Environment.TryGetValue("XDG_DATA_HOME", out var xdg) && !string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "HarvestSling");
+        return Path.Combine(psi.Environment.TryGetValue("HOME", out var home) ? home ?? "" : "", ".local", "share", "HarvestSling");
     }
 
     /// <summary>Fails when the game's log shows a network probe sent to an address outside this machine.</summary>
