@@ -27,6 +27,7 @@ public static class MainMenuScene
         BuildWorld();
         var menu = SceneObject.Create(nameof(MainMenu)).AddComponent<MainMenu>();
         SaveManager.AddToScene(gamesButtons: true);
+        SceneObject.Create(nameof(DailyNotification)).AddComponent<DailyNotification>();
 
         var canvas = SceneObject.Create("Canvas");
         canvas.AddComponent<Canvas>();

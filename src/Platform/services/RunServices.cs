@@ -20,4 +20,6 @@ public sealed record RunServices
     public TimeProvider Clock { get; init; } = TimeProvider.System;
     public IAddressOpener AddressOpener { get; init; } = new LocalAddressOpener();
     public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+    public ILocalNotifications Notifications { get; init; } = new ScheduledNotifications();
+    public IScreenSaver ScreenSaver { get; init; } = new LocalScreenSaver();
 }
