@@ -51,8 +51,7 @@ public sealed class DesktopScreenSaver : IScreenSaver, IDisposable
         if (!await bus.Ready.ConfigureAwait(false)) return;
         try
         {
-            cookie = await bus.CallAsync(Call("Inhibit", "ss", w => { w.WriteString(applicationName); w.WriteString(reason); }),
-                static (m, _) => m.GetBodyReader().ReadUInt32()).ConfigureAwait(false);
+            cookie = await bus.CallAsync(Inhibit(), static (m, _) => m.GetBodyReader().ReadUInt32()).ConfigureAwait(false);
             Log.Info("Screensaver held off while the game is played");
         }
         catch (Exception e) { Failed(e); }
@@ -64,17 +63,28 @@ public sealed class DesktopScreenSaver : IScreenSaver, IDisposable
         cookie = null;
         try
         {
-            await bus.CallAsync(Call("UnInhibit", "u", w => w.WriteUInt32(held))).ConfigureAwait(false);
+            await bus.CallAsync(UnInhibit(held)).ConfigureAwait(false);
             Log.Info("Screensaver given back to the desktop");
         }
         catch (Exception e) { Failed(e); }
     }
 
-    MessageBuffer Call(string member, string signature, Action<MessageWriter> writeArguments)
+    // Inhibit(application_name, reason_for_inhibit) -> cookie
+    MessageBuffer Inhibit()
     {
         using var writer = bus.Connection.GetMessageWriter();
-        writer.WriteMethodCallHeader(destination: Service, path: ObjectPath, @interface: Service, member: member, signature: signature);
-        writeArguments(writer);
+        writer.WriteMethodCallHeader(destination: Service, path: ObjectPath, @interface: Service, member: "Inhibit", signature: "ss");
+        writer.WriteString(applicationName);
+        writer.WriteString(reason);
+        return writer.CreateMessage();
+    }
+
+    // UnInhibit(cookie)
+    MessageBuffer UnInhibit(uint cookie)
+    {
+        using var writer = bus.Connection.GetMessageWriter();
+        writer.WriteMethodCallHeader(destination: Service, path: ObjectPath, @interface: Service, member: "UnInhibit", signature: "u");
+        writer.WriteUInt32(cookie);
         return writer.CreateMessage();
     }
 
