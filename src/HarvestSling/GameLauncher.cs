@@ -160,7 +160,7 @@ public static class GameLauncher
             if (bus != null)
             {
                 screenSaver = new DesktopScreenSaver(bus, DesktopName, "Playing " + DesktopName);
-                notifier = new DesktopNotifier(bus, DesktopName);
+                notifier = new DesktopNotifier(bus, DesktopName, NotificationIcons.WriteInto(Path.Combine(dir, NotificationIcons.FolderName)));
             }
             var desktop = Services with { AddressOpener = new DesktopAddressOpener(), Clipboard = new WindowClipboard() };
             return screenSaver != null ? desktop with { ScreenSaver = screenSaver } : desktop;

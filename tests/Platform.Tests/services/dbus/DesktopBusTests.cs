@@ -1,7 +1,6 @@
 using HarvestSling.Platform.Services;
 using HarvestSling.Platform.Services.Local;
 using HarvestSling.Testing;
-using HarvestSling.Platform.Tests.Services;
 
 namespace HarvestSling.Platform.Tests.Services.Dbus;
 
@@ -33,7 +32,7 @@ public sealed class DesktopBusTests : IDisposable
     string SchedulePath => Path.Combine(dir, NotificationScheduleFile.FileName);
 
     static LocalNotification Note(string title, string text, DateTimeOffset fire) =>
-        new() { Title = title, Text = text, FireTime = fire, RepeatInterval = TimeSpan.FromDays(1) };
+        new() { Title = title, Text = text, LargeIcon = "icon_large", FireTime = fire, RepeatInterval = TimeSpan.FromDays(1) };
 
     [DbusFact]
     public async Task Due_notifications_reach_the_desktop_s_notification_service_with_the_game_s_name_and_their_texts()
@@ -41,7 +40,9 @@ public sealed class DesktopBusTests : IDisposable
         using var bus = new PrivateSessionBus();
         using var desktop = await FakeDesktop.StartAsync(bus.Address);
         using var session = SessionBus.Open(bus.Address)!;
-        var first = ScheduledNotifications.Open(SchedulePath, Start, new DesktopNotifier(session, "HarvestSling"));
+        string icon = Path.Combine(dir, "icon_large.png");
+        Func<string, string?> icons = name => name == "icon_large" ? icon : null;
+        var first = ScheduledNotifications.Open(SchedulePath, Start, new DesktopNotifier(session, "HarvestSling", icons));
         first.RegisterChannel(Channel);
         first.SendNotification(Note("The daily reward is ready!", "Log in and claim your daily reward!", Start.AddHours(1)), Channel.Id);
         first.SendNotification(Note("Later", "shown at the next start", Start.AddHours(3)), Channel.Id);
@@ -50,7 +51,7 @@ public sealed class DesktopBusTests : IDisposable
         first.TakeDue(Start.AddHours(2), inGame);
         Assert.True(FakeDesktop.WaitFor(() => desktop.Notifications.Count == 1));
         // the game closes; the second one falls due meanwhile and is shown when it starts again
-        var next = ScheduledNotifications.Open(SchedulePath, Start.AddHours(5), new DesktopNotifier(session, "HarvestSling"));
+        var next = ScheduledNotifications.Open(SchedulePath, Start.AddHours(5), new DesktopNotifier(session, "HarvestSling", icons));
         next.TakeDue(Start.AddHours(5), inGame);
         Assert.True(FakeDesktop.WaitFor(() => desktop.Notifications.Count == 2));
 
@@ -58,7 +59,7 @@ public sealed class DesktopBusTests : IDisposable
         var calls = desktop.Notifications.ToArray();
         Assert.Equal(("HarvestSling", "The daily reward is ready!", "Log in and claim your daily reward!"), (calls[0].AppName, calls[0].Summary, calls[0].Body));
         Assert.Equal(("HarvestSling", "Later", "shown at the next start"), (calls[1].AppName, calls[1].Summary, calls[1].Body));
-        Assert.All(calls, c => Assert.Equal((0u, -1, 0), (c.ReplacesId, c.ExpireTimeout, c.Actions.Length)));
+        Assert.All(calls, c => Assert.Equal((0u, -1, 0, new Uri(icon).AbsoluteUri), (c.ReplacesId, c.ExpireTimeout, c.Actions.Length, c.AppIcon)));
     }
 
     [DbusFact]

@@ -1,14 +1,14 @@
 using System.Collections.Concurrent;
 using Tmds.DBus.Protocol;
 
-namespace HarvestSling.Platform.Tests.Services.Dbus;
+namespace HarvestSling.Testing;
 
 /// <summary>
 /// The test's own stand-in for the desktop on a private bus: the notification service
 /// (org.freedesktop.Notifications) and the screensaver (org.freedesktop.ScreenSaver), each
 /// only when asked for. Every call is recorded with its arguments.
 /// </summary>
-sealed class FakeDesktop : IDisposable
+public sealed class FakeDesktop : IDisposable
 {
     public sealed record NotifyCall(string AppName, uint ReplacesId, string AppIcon, string Summary, string Body, string[] Actions, int ExpireTimeout, string Sender);
     public sealed record InhibitCall(string ApplicationName, string Reason, uint Cookie, string Sender);

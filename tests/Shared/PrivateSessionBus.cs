@@ -1,12 +1,12 @@
 using System.Diagnostics;
 
-namespace HarvestSling.Platform.Tests.Services.Dbus;
+namespace HarvestSling.Testing;
 
 /// <summary>
 /// A session bus of the test's own: a dbus-daemon listening on a socket in a fresh temporary
-/// folder, ended with the test (see <see cref="Testing.DbusFactAttribute"/>).
+/// folder, ended with the test (see <see cref="DbusFactAttribute"/>).
 /// </summary>
-sealed class PrivateSessionBus : IDisposable
+public sealed class PrivateSessionBus : IDisposable
 {
     readonly Process daemon;
     readonly string folder = Path.Combine(Path.GetTempPath(), "harvestsling-bus-" + Guid.NewGuid().ToString("N")[..12]);
