@@ -21,6 +21,8 @@ public static class GameLauncher
     public const string CrashFolder = "crashes";
     public const string LeaderboardFile = "leaderboard.json";
     public const string WindowStateFile = "window.json";
+    /// <summary>The game's name as the desktop shows it (notifications, the screensaver's list of who holds it off).</summary>
+    public const string DesktopName = "HarvestSling";
 
     public static string Version =>
         typeof(GameLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
@@ -83,6 +85,7 @@ public static class GameLauncher
         {
             var services = backend is WindowBackend ? local.WithDesktop() : local.Services;
             if (replayLaunch != null) services = ReplayLaunch.Services(services);
+            else services = local.WithNotifications(services);
             var rt = Runtime.StartFresh(services);
             BuildList.Register(rt.Scenes);
             rt.Scenes.Load(options.SceneIndex);
@@ -138,18 +141,25 @@ public static class GameLauncher
 
     /// <summary>
     /// The services of a run of the executable, kept in the data directory: the preferences file,
-    /// crash reports, the local leaderboard, the social network's login. Window runs also probe the network over HTTPS, open
-    /// addresses with the desktop and use its clipboard; headless runs keep the offline stand-ins
-    /// for those (the probe only when the settings ask for it). Disposing drains pending writes.
+    /// crash reports, the local leaderboard, the social network's login, the notification
+    /// schedule. Window runs also probe the network over HTTPS, open addresses with the desktop,
+    /// use its clipboard and, over the session bus, its notifications and screensaver; headless
+    /// runs keep the offline stand-ins for those (the probe only when the settings ask for it).
+    /// Disposing drains pending writes and gives the screensaver back.
     /// </summary>
     sealed class LocalServices : IDisposable
     {
+        readonly string dir;
         readonly LocalGamesService games;
         readonly LocalSocialNetwork social;
         readonly HttpsProbe? probe;
+        SessionBus? bus;
+        DesktopScreenSaver? screenSaver;
+        DesktopNotifier? notifier;
 
         public LocalServices(string dir, DeploymentSettings settings, bool probeNetwork)
         {
+            this.dir = dir;
             games = new LocalGamesService(new LocalGamesOptions { LeaderboardFile = Path.Combine(dir, LeaderboardFile) });
             social = new LocalSocialNetwork(new LocalSocialOptions { AccountFile = Path.Combine(dir, LocalSocialAccount.DefaultFileName) });
             if (probeNetwork) probe = new HttpsProbe(settings.ProbeAddress);
@@ -166,14 +176,36 @@ public static class GameLauncher
 
         public RunServices Services { get; }
 
-        /// <summary>The services with the desktop's address opener and clipboard, for a run in a window.</summary>
-        public RunServices WithDesktop() => Services with { AddressOpener = new DesktopAddressOpener(), Clipboard = new WindowClipboard() };
+        /// <summary>The services with the desktop's address opener, clipboard and screensaver, for a run in a window.</summary>
+        public RunServices WithDesktop()
+        {
+            bus = SessionBus.Open(SessionBus.SessionAddress);
+            if (bus != null)
+            {
+                screenSaver = new DesktopScreenSaver(bus, DesktopName, "Playing " + DesktopName);
+                notifier = new DesktopNotifier(bus, DesktopName, NotificationIcons.WriteInto(Path.Combine(dir, NotificationIcons.FolderName)));
+            }
+            var desktop = Services with { AddressOpener = new DesktopAddressOpener(), Clipboard = new WindowClipboard() };
+            return screenSaver != null ? desktop with { ScreenSaver = screenSaver } : desktop;
+        }
+
+        /// <summary>
+        /// <paramref name="services"/> with the notification schedule of the data directory, shown on
+        /// the desktop when <see cref="WithDesktop"/> found a session bus. Opening it takes out what
+        /// fell due while the game was closed, so only the player's own runs open it.
+        /// </summary>
+        public RunServices WithNotifications(RunServices services) => services with
+        {
+            Notifications = ScheduledNotifications.Open(Path.Combine(dir, NotificationScheduleFile.FileName), services.Clock.GetUtcNow(), notifier),
+        };
 
         public void Dispose()
         {
             games.Dispose();
             social.Dispose();
             probe?.Dispose();
+            screenSaver?.Dispose();
+            bus?.Dispose();
         }
     }
 }

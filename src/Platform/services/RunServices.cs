@@ -21,4 +21,6 @@ public sealed record RunServices
     public IAddressOpener AddressOpener { get; init; } = new LocalAddressOpener();
     public IClipboard Clipboard { get; init; } = new MemoryClipboard();
     public ISocialNetwork SocialNetwork { get; init; } = new LocalSocialNetwork();
+    public ILocalNotifications Notifications { get; init; } = new ScheduledNotifications();
+    public IScreenSaver ScreenSaver { get; init; } = new LocalScreenSaver();
 }
