@@ -39,14 +39,30 @@ public static class PointerArt
         p.Stroke(shape, 6, Palette.Ink);
     });
 
-    /// <summary>A golden ring with a soft glow outside and in, to lay around a control; stretch it as a nine-slice.</summary>
-    public static Picture Ring => Framed("ui.ring", RingSize, RingSize, p =>
+    /// <summary>A golden ring with a soft glow outside and in, to lay around a control; stretch it as a nine-slice. Its middle is clear.</summary>
+    public static Picture Ring => Framed("ui.ring", RingSize, RingSize, DrawRing);
+
+    /// <summary>
+    /// The ring of a spotlight: outside its rounded corners the picture is dimmed by
+    /// <paramref name="dim"/>, so that with the screen dimmed up to the ring's rectangle only the
+    /// inside of the ring stays bright.
+    /// </summary>
+    public static Picture SpotRing(Rgba dim) => Framed($"ui.ring.spot.{dim.A}", RingSize, RingSize, p =>
     {
-        var ring = new PainterPath().AddRoundRect(14, 14, RingSize - 28, RingSize - 28, 42);
-        p.Shadow(ring, Palette.GoldLight.WithAlpha(0.9f), 10, 0, 0);
+        var corners = new PainterPath().AddRect(0, 0, RingSize, RingSize).AddRoundRect(RingInset, RingInset, RingSize - 2 * RingInset, RingSize - 2 * RingInset, RingRadius);
+        p.Fill(corners, dim, FillRule.EvenOdd);
+        DrawRing(p);
+    });
+
+    const float RingInset = 14, RingRadius = 42;
+
+    static void DrawRing(Painter p)
+    {
+        var ring = new PainterPath().AddRoundRect(RingInset, RingInset, RingSize - 2 * RingInset, RingSize - 2 * RingInset, RingRadius);
+        p.Stroke(ring, 24, Palette.GoldLight.WithAlpha(0.4f));
         p.Stroke(ring, 12, Palette.Gold);
         p.Stroke(ring, 4, Rgba.White.WithAlpha(0.8f));
-    });
+    }
 
     /// <summary>A soft golden glow, for a control that wants to be noticed.</summary>
     public static Picture Glow => Framed("ui.glow", RingSize, RingSize, p =>

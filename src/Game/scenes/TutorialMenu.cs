@@ -29,7 +29,7 @@ internal static class TutorialMenu
         BuildButton(canvas, manager);
 
         var (one, _) = TutorialPanels.Build(canvas, manager, 1, "HOW TO PLAY",
-            "Crows are raiding the harvest! Knock them off their perches with vegetables from your slingshot: five crows down win a level. PLAY starts the next level to win.",
+            "Crows are raiding the harvest! Knock them off their perches with vegetables from your slingshot. Five crows down win a level; PLAY starts your next one.",
             Centre, new Vector2(0, 130), PointerDirection.Down, manager.nextFrom1To2, modal: true);
         one.Pointer.controls.Add(play);
 

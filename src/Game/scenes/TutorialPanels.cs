@@ -25,14 +25,14 @@ internal static class TutorialPanels
     /// panel starts without one. Menu panels are modal and dim the menu around their target.
     /// </summary>
     public static (Instruction Panel, SceneObject Next) Build(SceneObject parent, TutorialManager manager, int page, string title, string text,
-        Vector2 anchor, Vector2 offset, PointerDirection pointing, Action next, string nextCaption = "NEXT", bool modal = false)
+        Vector2 anchor, Vector2 offset, PointerDirection pointing, Action next, string nextCaption = "NEXT", IconKind nextIcon = IconKind.Next, bool modal = false)
     {
         var panel = Instruction(parent, "_step" + page, title, text, anchor, CardSize, offset, pointing, modal, escape: manager.closeTutorial);
         var card = panel.Card;
         Label(card, "Page", $"{page}/{Pages}", BottomLeft, new Vector2(160, 60), new Vector2(60, 56), 36, TextStyle.Dark.WithColour(Palette.PanelRim));
         CloseButton(card, "BtnClose", manager.closeTutorial);
         var button = Button(card, "BtnNext", nextCaption, BottomRight, new Vector2(340, 104), new Vector2(-50, 40),
-            ButtonStyle.Green, next, IconKind.Next, GameKey.Enter, 42);
+            ButtonStyle.Green, next, nextIcon, GameKey.Enter, 42);
         return (panel, button.Owner);
     }
 }

@@ -12,6 +12,8 @@ public static partial class TutorialScene
 {
     /// <summary>Where panels 4 to 9 stand: along the top, clear of the skill buttons at the left, the counters at the right and the field below.</summary>
     static readonly Vector2 PanelOffset = new(60, -190);
+    /// <summary>Panel 9 stands further left, clear of the crow counter it points at on square windows too.</summary>
+    static readonly Vector2 LastPanelOffset = new(-80, -190);
 
     static void BuildInterface(TutorialManager manager)
     {
@@ -66,8 +68,8 @@ public static partial class TutorialScene
         eight.Pointer.worldRadius = 0.45f;
 
         var (nine, _) = Panel(canvas, manager, 9, "WELL DONE!",
-            "Every crow you knock down counts up here, and crows and blocks add to your score. Five crows win a level.",
-            PointerDirection.UpRight, manager.closeTutorial, "TO THE LEVELS");
+            "Well played! Each crow you knock down counts up here, and every crow and block adds to your score. Five crows win a level.",
+            PointerDirection.UpRight, manager.closeTutorial, "MENU", IconKind.Menu, LastPanelOffset);
         nine.Pointer.controls.Add(hud.FindChild("ScoreCrows")!.RequireComponent<UiRect>());
         nine.Pointer.controls.Add(hud.FindChild("CrowIcon")!.RequireComponent<UiRect>());
 
@@ -82,8 +84,8 @@ public static partial class TutorialScene
     }
 
     static (Instruction Panel, SceneObject Next) Panel(SceneObject canvas, TutorialManager manager, int page, string title, string text,
-        PointerDirection pointing, Action next, string nextCaption = "NEXT") =>
-        TutorialPanels.Build(canvas, manager, page, title, text, Top, PanelOffset, pointing, next, nextCaption);
+        PointerDirection pointing, Action next, string nextCaption = "NEXT", IconKind nextIcon = IconKind.Next, Vector2? offset = null) =>
+        TutorialPanels.Build(canvas, manager, page, title, text, Top, offset ?? PanelOffset, pointing, next, nextCaption, nextIcon);
 
     /// <summary>The info dialog, up at the start over panel 4: what the practice field is, and the way out.</summary>
     static void BuildInfo(SceneObject canvas, TutorialManager manager)

@@ -102,7 +102,8 @@ public sealed class PointAt : Behaviour
         ring.AnchoredPosition = centre;
         ring.SizeDelta = extent;
         ringImage ??= ring.Owner.GetComponent<Image>();
-        if (ringImage != null) ringImage.Colour = Rgba.White.WithAlpha(0.8f + 0.2f * MathF.Sin(clock * MathF.Tau / NodSeconds));
+        // a spotlight's ring carries the dim corners, which must match the shade round it
+        if (ringImage != null && shade == null) ringImage.Colour = Rgba.White.WithAlpha(0.8f + 0.2f * MathF.Sin(clock * MathF.Tau / NodSeconds));
 
         if (arrow != null)
         {

@@ -35,7 +35,7 @@ internal static partial class UiKit
 
         var ring = Rect(layer, "Ring", BottomLeft, new Vector2(PointAt.RingMinimum));
         ring.RequireComponent<UiRect>().Pivot = Centre;
-        Picture(ring, PointerArt.Ring);
+        Picture(ring, modal ? PointerArt.SpotRing(Rgba.Black.WithAlpha(DimmerAlpha)) : PointerArt.Ring);
         var arrow = Rect(layer, "Arrow", BottomLeft, new Vector2(PointAt.ArrowSide));
         arrow.RequireComponent<UiRect>().Pivot = Centre;
         Picture(arrow, PointerArt.Arrow(direction));
