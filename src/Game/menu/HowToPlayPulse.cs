@@ -1,4 +1,3 @@
-using System.Numerics;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Prefs;
 using HarvestSling.Platform.Render;
@@ -7,18 +6,19 @@ using HarvestSling.Platform.Ui;
 namespace HarvestSling.Game;
 
 /// <summary>
-/// Makes the menu's "How to play" button noticed until the tutorial has been opened once: the
-/// button swells and shrinks gently with a golden glow behind it. Whether it was opened is a
-/// preferences key of its own (<see cref="OpenedKey"/>), written when the button is pressed; it
-/// only drives the pulse, is no part of the save text and never limits replaying the tutorial.
+/// Makes the menu's "How to play" button noticed until the tutorial has been opened once: a
+/// golden glow behind it brightens and fades gently. Whether it was opened is a preferences key
+/// of its own (<see cref="OpenedKey"/>), written when the button is pressed; it only drives the
+/// pulse, is no part of the save text and never limits replaying the tutorial. Only the glow's
+/// colour changes, so the pulse never lays the menu out again.
 /// </summary>
 public sealed class HowToPlayPulse : Behaviour
 {
     public const string OpenedKey = "tutorialOpened";
-    /// <summary>Seconds of one swell.</summary>
+    /// <summary>Seconds of one pulse.</summary>
     public const float PeriodSeconds = 1.4f;
-    /// <summary>How much bigger than its size the button grows at the top of a swell.</summary>
-    public const float Swell = 0.06f;
+    /// <summary>The glow's opacity at its faintest; it pulses from here to full.</summary>
+    public const float Faintest = 0.25f;
 
     /// <summary>The glow behind the button, shown while it pulses.</summary>
     public Image? glow;
@@ -31,14 +31,15 @@ public sealed class HowToPlayPulse : Behaviour
     protected override void OnStart()
     {
         Pulsing = !Preferences.HasKey(OpenedKey);
-        Show(rest: !Pulsing);
+        glow?.Owner.SetActive(Pulsing);
+        Glow();
     }
 
     protected override void OnUpdate()
     {
         if (!Pulsing) return;
         clock += Time.UnscaledDeltaTime;
-        Show(rest: false);
+        Glow();
     }
 
     /// <summary>The tutorial was opened: remember it and stop pulsing.</summary>
@@ -50,15 +51,13 @@ public sealed class HowToPlayPulse : Behaviour
             Preferences.Save();
         }
         Pulsing = false;
-        Show(rest: true);
+        glow?.Owner.SetActive(false);
     }
 
-    void Show(bool rest)
+    void Glow()
     {
-        float wave = rest ? 0f : 0.5f - 0.5f * MathF.Cos(clock * MathF.Tau / PeriodSeconds);
-        Owner.LocalScale = new Vector2(1f + Swell * wave);
         if (glow == null) return;
-        glow.Owner.SetActive(!rest);
-        glow.Colour = Rgba.White.WithAlpha(0.35f + 0.65f * wave);
+        float wave = 0.5f - 0.5f * MathF.Cos(clock * MathF.Tau / PeriodSeconds);
+        glow.Colour = Rgba.White.WithAlpha(Faintest + (1f - Faintest) * wave);
     }
 }

@@ -47,11 +47,10 @@ internal static class TutorialMenu
         return manager;
     }
 
-    /// <summary>The "How to play" button above the bottom right row, in a holder that pulses about its middle.</summary>
+    /// <summary>The "How to play" button above the bottom right row, with the glow that pulses behind it.</summary>
     static void BuildButton(SceneObject canvas, TutorialManager manager)
     {
-        var holder = Rect(canvas, "HowToPlay", BottomRight, ButtonSize, new Vector2(-40 - ButtonSize.X / 2, 240 + ButtonSize.Y / 2));
-        holder.RequireComponent<UiRect>().Pivot = Centre;
+        var holder = Rect(canvas, "HowToPlay", BottomRight, ButtonSize, new Vector2(-40, 240));
         var glow = Picture(Rect(holder, "Glow", Centre, ButtonSize + new Vector2(90)), PointerArt.Glow);
         var pulse = holder.AddComponent(new HowToPlayPulse { glow = glow });
         var button = Button(holder, ButtonName, "How to play", Centre, ButtonSize, Vector2.Zero, ButtonStyle.Blue, null, fontSize: 46);

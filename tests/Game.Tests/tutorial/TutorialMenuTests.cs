@@ -20,14 +20,13 @@ public class TutorialMenuTests
             var pulse = run.H.Rt.FindAll<HowToPlayPulse>().Single();
             Assert.True(pulse.Pulsing);
             Assert.True(pulse.glow!.Owner.ActiveInHierarchy);
-            var scales = new List<float>();
-            for (int i = 0; i < 90; i++) { run.H.Step(); scales.Add(pulse.Owner.LocalScale.X); }
-            Assert.True(scales.Max() - scales.Min() > HowToPlayPulse.Swell * 0.8f, "the button swells and shrinks");
+            var glow = new List<byte>();
+            for (int i = 0; i < 90; i++) { run.H.Step(); glow.Add(pulse.glow.Colour.A); }
+            Assert.True(glow.Max() - glow.Min() > 150, "the glow brightens and fades");
 
             run.Click(TutorialMenu.ButtonName);
             Assert.Equal([1], run.ShownPanels);
             Assert.False(pulse.Pulsing);
-            Assert.Equal(Vector2.One, pulse.Owner.LocalScale);
             Assert.False(pulse.glow.Owner.ActiveInHierarchy);
             Assert.Equal(1, prefs.GetInt(HowToPlayPulse.OpenedKey));
             run.Click(run.PanelButton(1, "BtnClose"));
@@ -42,7 +41,7 @@ public class TutorialMenuTests
             var pulse = again.H.Rt.FindAll<HowToPlayPulse>().Single();
             again.H.Step(30);
             Assert.False(pulse.Pulsing);
-            Assert.Equal(Vector2.One, pulse.Owner.LocalScale);
+            Assert.False(pulse.glow!.Owner.ActiveInHierarchy);
             again.Click(TutorialMenu.ButtonName);
             Assert.Equal([1], again.ShownPanels);
         }

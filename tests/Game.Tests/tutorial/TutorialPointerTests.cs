@@ -45,6 +45,21 @@ public class TutorialPointerTests
         }
     }
 
+    [Theory]
+    [InlineData(1), InlineData(4), InlineData(8)]
+    public void A_panel_at_rest_and_the_pulsing_menu_button_lay_nothing_out_again(int page)
+    {
+        using var run = new TutorialRun();
+        run.WalkTo(page);
+        run.H.StepSeconds(5); // the quake and whatever it shook loose have come to rest
+        // counts every layout, and every object made, shown, hidden or removed
+        int version = run.H.Rt.Ui.Version;
+
+        run.H.Step(60);
+
+        Assert.Equal(version, run.H.Rt.Ui.Version);
+    }
+
     static bool Inside(RectF inner, RectF outer) =>
         inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
 

@@ -8,11 +8,12 @@ namespace HarvestSling.Game;
 
 /// <summary>
 /// Points an instruction at what it talks about: every frame it lays a glowing ring round the
-/// target, sets an arrow against the ring's far side, nodding towards the target, and, for a
-/// spotlight, dims everything outside the ring. The target is a set of controls or of world
-/// objects (followed through the main camera, so it stays right on every window shape); hidden
-/// ones are left out. It sits on a full-screen layer, and places its pieces from that layer's
-/// bottom left corner.
+/// target, sets an arrow against the ring's far side and, for a spotlight, dims everything
+/// outside the ring. The target is a set of controls or of world objects (followed through the
+/// main camera, so it stays right on every window shape); hidden ones are left out. It sits on a
+/// full-screen layer, and places its pieces from that layer's bottom left corner. The arrow and
+/// the ring pulse by their colour alone, and pieces are moved only when the target has moved, so
+/// a pointer at rest never lays the screen out again.
 /// </summary>
 public sealed class PointAt : Behaviour
 {
@@ -22,9 +23,8 @@ public sealed class PointAt : Behaviour
     public const float RingMinimum = 112f;
     /// <summary>Side of the arrow, in canvas units.</summary>
     public const float ArrowSide = 120f;
-    const float ArrowGap = 4f;
-    const float NodUnits = 16f;
-    const float NodSeconds = 0.9f;
+    const float ArrowGap = 10f;
+    const float PulseSeconds = 0.9f;
 
     public UiRect? ring;
     public UiRect? arrow;
@@ -41,7 +41,7 @@ public sealed class PointAt : Behaviour
     public float worldRadius = 0.3f;
 
     UiRect? layer;
-    Image? ringImage;
+    Image? ringImage, arrowImage;
     float clock;
 
     protected override void OnEnable() => Place();
@@ -101,17 +101,19 @@ public sealed class PointAt : Behaviour
         var centre = low + target.Size / scale / 2;
         ring.AnchoredPosition = centre;
         ring.SizeDelta = extent;
+        float pulse = 0.5f + 0.5f * MathF.Sin(clock * MathF.Tau / PulseSeconds);
         ringImage ??= ring.Owner.GetComponent<Image>();
         // a spotlight's ring carries the dim corners, which must match the shade round it
-        if (ringImage != null && shade == null) ringImage.Colour = Rgba.White.WithAlpha(0.8f + 0.2f * MathF.Sin(clock * MathF.Tau / NodSeconds));
+        if (ringImage != null && shade == null) ringImage.Colour = Rgba.White.WithAlpha(0.75f + 0.25f * pulse);
 
         if (arrow != null)
         {
             var d = PointerArt.Unit(direction);
             var half = extent / 2;
             float toEdge = MathF.Min(d.X != 0 ? half.X / MathF.Abs(d.X) : float.MaxValue, d.Y != 0 ? half.Y / MathF.Abs(d.Y) : float.MaxValue);
-            float nod = NodUnits * (0.5f + 0.5f * MathF.Sin(clock * MathF.Tau / NodSeconds));
-            arrow.AnchoredPosition = centre - d * (toEdge + ArrowGap + ArrowSide / 2 + nod);
+            arrow.AnchoredPosition = centre - d * (toEdge + ArrowGap + ArrowSide / 2);
+            arrowImage ??= arrow.Owner.GetComponent<Image>();
+            if (arrowImage != null) arrowImage.Colour = Rgba.White.WithAlpha(0.7f + 0.3f * pulse);
         }
         if (shade != null) Shade(centre - extent / 2, centre + extent / 2, size);
     }

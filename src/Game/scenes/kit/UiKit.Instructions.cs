@@ -30,8 +30,7 @@ internal static partial class UiKit
         var shade = modal ? Shade(layer) : null;
 
         var card = Card(layer, "Card", title, anchor, size, offset, titleSize: 50);
-        var words = Label(card, "Text", text, Top, new Vector2(size.X - 110, size.Y - 230), new Vector2(0, -100), InstructionTextSize, TextStyle.Dark.Regular);
-        words.Colour = Palette.Ink;
+        Label(card, "Text", text, Top, new Vector2(size.X - 110, size.Y - 230), new Vector2(0, -100), InstructionTextSize, TextStyle.Dark.Regular);
 
         var ring = Rect(layer, "Ring", BottomLeft, new Vector2(PointAt.RingMinimum));
         ring.RequireComponent<UiRect>().Pivot = Centre;
