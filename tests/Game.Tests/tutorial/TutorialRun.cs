@@ -39,8 +39,16 @@ public sealed class TutorialRun : IDisposable
     public SceneObject PanelButton(int page, string name) =>
         Panel(page)!.FindChild(name) ?? throw new Xunit.Sdk.XunitException($"panel {page} has no '{name}'");
 
-    /// <summary>Clicks the middle of a control's rectangle on the screen.</summary>
-    public void Click(SceneObject control) => H.Click(control.RequireComponent<UiRect>().ScreenRect.Centre);
+    /// <summary>Clicks the middle of a control's rectangle on the screen, then waits for a panel it shows to fade in.</summary>
+    public void Click(SceneObject control)
+    {
+        H.Click(control.RequireComponent<UiRect>().ScreenRect.Centre);
+        Settle();
+    }
+
+    /// <summary>Steps until every panel on show has faded in and takes presses.</summary>
+    public void Settle() =>
+        H.StepUntil(() => H.Rt.FindAll<FadeIn>().All(f => !f.Owner.ActiveInHierarchy || f.Settled), maxFrames: 60, what: "the panels faded in");
 
     public void Click(string name) => Click(H.Get(name));
 
@@ -48,6 +56,7 @@ public sealed class TutorialRun : IDisposable
     {
         H.Rt.Pointer.FeedKey(key);
         H.Step();
+        Settle();
     }
 
     public SceneObject[] Vegetables =>
@@ -59,6 +68,7 @@ public sealed class TutorialRun : IDisposable
         H.StepUntil(() => H.Rt.Scenes.ActiveName == name, maxFrames: 10, what: "scene " + name);
         var overlay = H.Get("LoadingWindow").RequireComponent<CanvasGroup>();
         H.StepUntil(() => overlay.Alpha == 0f, maxFrames: 120, what: "the loading overlay faded out");
+        Settle();
     }
 
     /// <summary>Walks from the menu to panel <paramref name="page"/> by pressing what a player presses.</summary>
@@ -87,6 +97,7 @@ public sealed class TutorialRun : IDisposable
     {
         H.PressWorld(vegetable.Position with { Z = 0 });
         H.Release();
+        Settle();
     }
 
     /// <summary>Picks up the vegetable at the launch point, drags it by <paramref name="drag"/> world units and lets go.</summary>
@@ -94,6 +105,7 @@ public sealed class TutorialRun : IDisposable
     {
         var from = PlayerScript.LaunchPoint;
         H.DragWorld(from, from + new Vector3(drag, 0), steps: 6);
+        Settle();
     }
 
     public void Dispose() => H.Dispose();

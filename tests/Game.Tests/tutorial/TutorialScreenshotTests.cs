@@ -53,6 +53,8 @@ public class TutorialScreenshotTests
                 Vector2 Screen(Vector3 world) => Camera.Main!.WorldToScreen(world);
                 void Shot(int page)
                 {
+                    for (int i = 0; i < 600 && rt.FindAll<FadeIn>().Any(f => f.Owner.ActiveInHierarchy && !f.Settled); i++) Frames(1);
+                    Frames(1);
                     string name = $"panel{page}-{width}x{height}.png";
                     backend.SaveScreenshot(Path.Combine(dir, name));
                     var step = (SceneObject)typeof(TutorialManager).GetField("_step" + page)!.GetValue(Manager())!;

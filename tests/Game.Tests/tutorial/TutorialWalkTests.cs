@@ -133,15 +133,34 @@ public class TutorialWalkTests
         if (page >= 4) run.Click(page switch { 4 => "SkillCage", 5 => "SkillIce", _ => "SkillGround" });
         var next = run.PanelButton(page, "BtnNext").RequireComponent<Button>();
 
-        // two clicks reaching the button in one frame, then a second press where it stood
+        // two clicks reaching the button in one frame
         next.OnClick.Invoke();
         next.OnClick.Invoke();
         run.H.Step();
         Assert.Equal([page + 1], run.ShownPanels);
+    }
+
+    [Theory]
+    [InlineData(1), InlineData(2), InlineData(4), InlineData(5)]
+    public void A_double_click_on_a_next_button_advances_once(int page)
+    {
+        using var run = new TutorialRun();
+        run.WalkTo(page);
+        if (page >= 4) run.Click(page switch { 4 => "SkillCage", _ => "SkillIce" });
+        var at = run.PanelButton(page, "BtnNext").RequireComponent<UiRect>().ScreenRect.Centre;
+
+        run.H.Click(at);
+        run.H.Step(4);
+        run.H.Click(at); // where the next panel's button stands, once its skill is used
+        run.Settle();
+
+        Assert.Equal([page + 1], run.ShownPanels);
         if (page >= 4)
         {
-            run.Click(next.Owner);
-            Assert.Equal([page + 1], run.ShownPanels);
+            run.Click(page == 4 ? "SkillIce" : "SkillGround");
+            run.H.Click(at);
+            run.Settle();
+            Assert.Equal([page + 2], run.ShownPanels);
         }
     }
 

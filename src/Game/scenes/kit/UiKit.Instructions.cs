@@ -20,13 +20,15 @@ internal static partial class UiKit
     /// and arrow ("Arrow", pointing <paramref name="direction"/>) that point at what the text talks
     /// about: put the targets into the returned pointer. A modal instruction is a dialog on the
     /// modal layer (<paramref name="escape"/> its way out) that dims everything but its target;
-    /// otherwise the screen under it stays in play, and only its own buttons take the pointer.
+    /// otherwise the screen under it stays in play, and only its own buttons take the pointer. It
+    /// fades in as it is shown (<see cref="FadeIn"/>).
     /// </summary>
     public static Instruction Instruction(SceneObject parent, string name, string title, string text,
         Vector2 anchor, Vector2 size, Vector2 offset, PointerDirection direction, bool modal = false, Action? escape = null)
     {
         var layer = Stretch(parent, name);
         if (modal) ModalDialog.AddTo(layer, escape);
+        layer.AddComponent<FadeIn>();
         var shade = modal ? Shade(layer) : null;
 
         var card = Card(layer, "Card", title, anchor, size, offset, titleSize: 50);
