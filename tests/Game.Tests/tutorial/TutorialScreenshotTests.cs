@@ -121,7 +121,8 @@ public class TutorialScreenshotTests
                 Assert.True(png.DistinctColours() > 200, $"{name} looks blank");
                 uint c = png.Pixel((int)arrow.X, (int)arrow.Y);
                 uint r = c >> 24, g = (c >> 16) & 0xFF, b = (c >> 8) & 0xFF;
-                Assert.True(r > 180 && g > 110 && b < 120, $"{name}: the arrow's middle at {arrow} is {c:X8}, not gold");
+                // gold, at any point of its pulse, against the blue sky or the green hills behind it
+                Assert.True(r > 160 && g > 110 && r > b + 50, $"{name}: the arrow's middle at {arrow} is {c:X8}, not gold");
             }
             Assert.Empty(rt.CallbackErrors);
         }
