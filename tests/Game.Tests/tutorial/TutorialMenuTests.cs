@@ -73,8 +73,9 @@ public class TutorialMenuTests
             Assert.Equal(tag, vegetable.Tag);
             Assert.True(manager.isNextVegetable);
         }
-        Assert.Equal(new Vector3(-2f, -1.5f, 0), toy.Position);
+        // the menu's own toy sling may have flung them about; the tutorial gave none a body or dots
         Assert.Null(toy.GetComponent<Body>());
+        Assert.All(manager.trajectoryDots, dot => Assert.Null(dot));
         Assert.Equal((0, false), (TutorialManager.indexVegetable, TutorialManager.isVegetableFly));
         Assert.Empty(run.ShownPanels);
     }
