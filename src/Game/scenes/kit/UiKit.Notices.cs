@@ -56,7 +56,7 @@ internal static partial class UiKit
         o.AddComponent(new Canvas { SortOrder = UiLayers.Notices });
         const float Width = 1400;
         var pill = Rect(o, "Pill", Top, new Vector2(Width, 204), new Vector2(0, -24));
-        Fill(pill, Palette.Ink.WithAlpha(0.96f), cornerRadius: 48);
+        Fill(pill, Palette.Ink, cornerRadius: 48);
         float left = 48;
         if (icon != null)
         {
