@@ -118,9 +118,10 @@ public static class GameLauncher
 
     /// <summary>
     /// The services of a run of the executable, kept in the data directory: the preferences file,
-    /// crash reports, the local leaderboard. Window runs also probe the network over HTTPS, open
-    /// addresses with the desktop and use its clipboard; headless runs keep the offline stand-ins
-    /// for those (the probe only when the settings ask for it). Disposing drains pending writes.
+    /// crash reports, the local leaderboard, and the local ad network as the settings describe it.
+    /// Window runs also probe the network over HTTPS, open addresses with the desktop and use its
+    /// clipboard; headless runs keep the offline stand-ins for those (the probe only when the
+    /// settings ask for it). Disposing drains pending writes.
     /// </summary>
     sealed class LocalServices : IDisposable
     {
@@ -138,6 +139,7 @@ public static class GameLauncher
                 Games = games,
                 CrashReporting = new LocalCrashReporting(Path.Combine(dir, CrashFolder)),
                 Probe = probe ?? (IReachabilityProbe)new OfflineProbe(),
+                Ads = new LocalAdNetwork(settings.LocalAdNetwork),
             };
         }
 

@@ -103,7 +103,7 @@ public static partial class LevelScene
         strip.AddComponent<WinStarHelper>().starOn = Sprites.Star(true);
         player.countGoldInDialogWin = GoldDisplay(panel, "GoldWin", new Vector2(0, 30));
         player.countGolds = player.countGoldInDialogWin;
-        (player.btnAdsDialogWin, player.imgLoadingDialogWin) = AdButton(panel, "Win", "x2 GOLD", new Vector2(0, -80));
+        (player.btnAdsDialogWin, player.imgLoadingDialogWin) = AdButton(panel, "Win", "+30", new Vector2(0, -80), player.getBonusInWin);
         Button(panel, "BtnMenu", "", Centre, new Vector2(130, 130), new Vector2(-230, -215), ButtonStyle.Blue, player.goToMainMenu, icon: IconKind.Menu);
         Button(panel, "BtnRetry", "", Centre, new Vector2(130, 130), new Vector2(-80, -215), ButtonStyle.Orange, player.retryWin, icon: IconKind.Restart);
         Button(panel, "BtnNext", "NEXT", Centre, new Vector2(300, 130), new Vector2(150, -215), ButtonStyle.Green, player.loadNextLevel, GameKey.Enter, icon: IconKind.Next);
@@ -117,7 +117,7 @@ public static partial class LevelScene
         Label(panel, "Offer", "Two more vegetables?", Centre, new Vector2(800, 80), new Vector2(0, 170), 50, colour: Palette.Ink);
         player.countGoldInDialogLoseFirst = GoldDisplay(panel, "GoldLoseFirst", new Vector2(0, 85));
         Button(panel, "BtnContinueForGold", "100", Centre, new Vector2(420, 120), new Vector2(0, -30), ButtonStyle.Green, player.continueForGold, GameKey.Enter, icon: IconKind.Gold);
-        (player.btnAdsDialogLoseFirst, player.imgLoadingDialogLoseFirst) = AdButton(panel, "LoseFirst", "FREE", new Vector2(0, -150));
+        (player.btnAdsDialogLoseFirst, player.imgLoadingDialogLoseFirst) = AdButton(panel, "LoseFirst", "FREE", new Vector2(0, -150), player.seeAdsContinueTwoVegetables);
         Button(panel, "BtnNoThanks", "NO, THANKS", Centre, new Vector2(360, 100), new Vector2(0, -260), ButtonStyle.Grey, player.closeDialogLoseFirstAndShowDialogLoseTwo, fontSize: 38);
         player.dialogLoseFirst = dialog;
     }
@@ -127,7 +127,7 @@ public static partial class LevelScene
         var dialog = Dialog(canvas, "DialogLoseTwo", "LEVEL FAILED", new Vector2(940, 620), SoundName.Lose);
         var panel = Panel(dialog);
         player.countGoldsInDialogLoseTwo = GoldDisplay(panel, "GoldLoseTwo", new Vector2(0, 140));
-        (player.btnAdsDialogLoseTwo, player.imgLoadingDialogLoseTwo) = AdButton(panel, "LoseTwo", "+30", new Vector2(0, 20));
+        (player.btnAdsDialogLoseTwo, player.imgLoadingDialogLoseTwo) = AdButton(panel, "LoseTwo", "+30", new Vector2(0, 20), player.getBonusInDialogLoseTwo);
         Button(panel, "BtnMenu", "MENU", Centre, new Vector2(320, 120), new Vector2(-180, -170), ButtonStyle.Blue, player.goToMainMenuFromTwoLose, icon: IconKind.Menu);
         Button(panel, "BtnRetry", "RETRY", Centre, new Vector2(320, 120), new Vector2(180, -170), ButtonStyle.Orange, player.retryFromTwoLose, GameKey.Enter, icon: IconKind.Restart);
         player.dialogLoseTwo = dialog;
@@ -152,9 +152,9 @@ public static partial class LevelScene
     }
 
     /// <summary>A rewarded-ad button of a dialog, not interactable until ads come, and the picture shown while its ad loads.</summary>
-    static (SceneObject Button, SceneObject Loading) AdButton(SceneObject panel, string dialog, string caption, Vector2 offset)
+    static (SceneObject Button, SceneObject Loading) AdButton(SceneObject panel, string dialog, string caption, Vector2 offset, Action show)
     {
-        var button = Button(panel, "BtnAds" + dialog, caption, Centre, new Vector2(340, 100), offset, ButtonStyle.Blue, null, fontSize: 40, icon: IconKind.Video);
+        var button = Button(panel, "BtnAds" + dialog, caption, Centre, new Vector2(340, 100), offset, ButtonStyle.Blue, show, fontSize: 40, icon: IconKind.Video);
         button.Interactable = false;
         var loading = Rect(panel, "ImgLoading" + dialog, Centre, new Vector2(64, 64), offset + new Vector2(220, 0));
         Picture(loading, Icons.Get(IconKind.Restart)).Colour = Palette.StoneDark;

@@ -53,6 +53,7 @@ public static class MainMenuScene
 
         var extra = UiPlacement.Rect(canvas, ExtraControlsName, UiPlacement.BottomRight, new Vector2(560, 150), new Vector2(-40, 60));
         extra.AddComponent(new LayoutRow { Spacing = 20 });
+        MenuAds.Build(extra, map.goldCount);
 
         LoadingOverlay.AddToScene();
     }

@@ -1,4 +1,5 @@
 using HarvestSling.Platform.Prefs;
+using HarvestSling.Platform.Services.Ads;
 using HarvestSling.Platform.Services.Local;
 
 namespace HarvestSling.Platform.Services;
@@ -20,4 +21,6 @@ public sealed record RunServices
     public TimeProvider Clock { get; init; } = TimeProvider.System;
     public IAddressOpener AddressOpener { get; init; } = new LocalAddressOpener();
     public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+    /// <summary>The ad network; the run delivers its events on the frame loop.</summary>
+    public IAdNetwork Ads { get; init; } = new LocalAdNetwork();
 }
