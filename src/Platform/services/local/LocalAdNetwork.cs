@@ -20,9 +20,11 @@ public sealed class LocalAdNetwork : IAdNetwork, IFrameLoopService
     readonly List<RecordedAdRequest> requests = new();
     readonly List<LocalBannerAd> banners = new();
     long sequence;
+    long frames;
     Runtime? delivering;
 
-    readonly record struct Pending(double At, long Sequence, Action Deliver);
+    // Delivered on the first frame at or after both the time and the frame number.
+    readonly record struct Pending(double At, long Frame, long Sequence, Action Deliver);
 
     public LocalAdNetwork(LocalAdOptions? options = null) => Options = options ?? new LocalAdOptions();
 
@@ -65,14 +67,15 @@ public sealed class LocalAdNetwork : IAdNetwork, IFrameLoopService
     /// <summary>Advances the network's time by the frame's unscaled time, runs the countdown on screen and delivers what is due.</summary>
     public void RunFrame(Runtime run)
     {
+        frames++;
         Now += run.Time.UnscaledDelta;
         Showing?.Advance(run.Time.UnscaledDelta);
         if (pending.Count == 0) return;
         dueNow.Clear();
         foreach (var p in pending)
-            if (p.At <= Now) dueNow.Add(p);
+            if (IsDue(p)) dueNow.Add(p);
         if (dueNow.Count == 0) return;
-        pending.RemoveAll(p => p.At <= Now);
+        pending.RemoveAll(IsDue);
         dueNow.Sort(static (a, b) => a.At != b.At ? a.At.CompareTo(b.At) : a.Sequence.CompareTo(b.Sequence));
         delivering = run;
         try
@@ -87,10 +90,12 @@ public sealed class LocalAdNetwork : IAdNetwork, IFrameLoopService
         }
     }
 
-    internal void After(double seconds, Action deliver) => pending.Add(new Pending(Now + Math.Max(0, seconds), sequence++, deliver));
+    bool IsDue(Pending p) => p.At <= Now && p.Frame <= frames;
 
-    /// <summary>Delivers on the next frame that moves time on, after whatever is due this frame.</summary>
-    internal void AfterNextFrame(Action deliver) => pending.Add(new Pending(Now + 1e-9, sequence++, deliver));
+    internal void After(double seconds, Action deliver) => pending.Add(new Pending(Now + Math.Max(0, seconds), frames + 1, sequence++, deliver));
+
+    /// <summary>Delivers one frame later than <see cref="After"/> with no delay would.</summary>
+    internal void AfterNextFrame(Action deliver) => pending.Add(new Pending(Now, frames + 2, sequence++, deliver));
 
     internal void Record(LocalAd ad, AdRequest request)
     {
