@@ -15,8 +15,9 @@ public sealed class LocalAdNetwork : IAdNetwork, IFrameLoopService
 {
     public const int RequestsKept = 500;
 
-    readonly List<Pending> pending = new();
-    readonly List<Pending> dueNow = new();
+    // sized for a level's set-up (five loads at once), so answering them allocates nothing
+    readonly List<Pending> pending = new(16);
+    readonly List<Pending> dueNow = new(16);
     readonly List<RecordedAdRequest> requests = new();
     readonly List<LocalBannerAd> banners = new();
     long sequence;
@@ -26,7 +27,13 @@ public sealed class LocalAdNetwork : IAdNetwork, IFrameLoopService
     // Delivered on the first frame at or after both the time and the frame number.
     readonly record struct Pending(double At, long Frame, long Sequence, Action Deliver);
 
-    public LocalAdNetwork(LocalAdOptions? options = null) => Options = options ?? new LocalAdOptions();
+    readonly Predicate<Pending> isDue;
+
+    public LocalAdNetwork(LocalAdOptions? options = null)
+    {
+        Options = options ?? new LocalAdOptions();
+        isDue = IsDue;
+    }
 
     public LocalAdOptions Options { get; }
 
@@ -75,7 +82,7 @@ public sealed class LocalAdNetwork : IAdNetwork, IFrameLoopService
         foreach (var p in pending)
             if (IsDue(p)) dueNow.Add(p);
         if (dueNow.Count == 0) return;
-        pending.RemoveAll(IsDue);
+        pending.RemoveAll(isDue);
         dueNow.Sort(static (a, b) => a.At != b.At ? a.At.CompareTo(b.At) : a.Sequence.CompareTo(b.Sequence));
         delivering = run;
         try
@@ -121,20 +128,18 @@ public sealed class LocalAdNetwork : IAdNetwork, IFrameLoopService
     /// <summary>Calls each handler of an ad event in turn; one that throws is reported like a behaviour's callback and the rest still run.</summary>
     internal void Raise<T>(EventHandler<T>? handlers, object sender, T args, string name)
     {
-        if (handlers == null) return;
-        foreach (var handler in handlers.GetInvocationList())
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
-            try { ((EventHandler<T>)handler)(sender, args); }
+            try { handler(sender, args); }
             catch (Exception e) { Report(handler, name, e); }
         }
     }
 
     internal void Raise(EventHandler? handlers, object sender, EventArgs args, string name)
     {
-        if (handlers == null) return;
-        foreach (var handler in handlers.GetInvocationList())
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
-            try { ((EventHandler)handler)(sender, args); }
+            try { handler(sender, args); }
             catch (Exception e) { Report(handler, name, e); }
         }
     }
