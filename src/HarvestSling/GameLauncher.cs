@@ -118,19 +118,21 @@ public static class GameLauncher
 
     /// <summary>
     /// The services of a run of the executable, kept in the data directory: the preferences file,
-    /// crash reports, the local leaderboard, and the local ad network as the settings describe it.
-    /// Window runs also probe the network over HTTPS, open addresses with the desktop and use its
-    /// clipboard; headless runs keep the offline stand-ins for those (the probe only when the
-    /// settings ask for it). Disposing drains pending writes.
+    /// crash reports, the local leaderboard, the social network's login, and the local ad network as
+    /// the settings describe it. Window runs also probe the network over HTTPS, open addresses with
+    /// the desktop and use its clipboard; headless runs keep the offline stand-ins for those (the
+    /// probe only when the settings ask for it). Disposing drains pending writes.
     /// </summary>
     sealed class LocalServices : IDisposable
     {
         readonly LocalGamesService games;
+        readonly LocalSocialNetwork social;
         readonly HttpsProbe? probe;
 
         public LocalServices(string dir, DeploymentSettings settings, bool probeNetwork)
         {
             games = new LocalGamesService(new LocalGamesOptions { LeaderboardFile = Path.Combine(dir, LeaderboardFile) });
+            social = new LocalSocialNetwork(new LocalSocialOptions { AccountFile = Path.Combine(dir, LocalSocialAccount.DefaultFileName) });
             if (probeNetwork) probe = new HttpsProbe(settings.ProbeAddress);
             Services = new RunServices
             {
@@ -139,6 +141,7 @@ public static class GameLauncher
                 Games = games,
                 CrashReporting = new LocalCrashReporting(Path.Combine(dir, CrashFolder)),
                 Probe = probe ?? (IReachabilityProbe)new OfflineProbe(),
+                SocialNetwork = social,
                 Ads = new LocalAdNetwork(settings.LocalAdNetwork),
             };
         }
@@ -151,6 +154,7 @@ public static class GameLauncher
         public void Dispose()
         {
             games.Dispose();
+            social.Dispose();
             probe?.Dispose();
         }
     }

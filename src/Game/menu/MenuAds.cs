@@ -17,13 +17,13 @@ internal static class MenuAds
     {
         var ads = SceneObject.Create(nameof(AdsManagement)).AddComponent<AdsManagement>();
         string caption = "+" + DataScores.BONUS_TO_ADS_X_30.ToString(CultureInfo.InvariantCulture);
-        var button = MenuUi.Button(row, ButtonName, caption, Centre, new Vector2(240, 116), Vector2.Zero,
+        var button = UiKit.Button(row, ButtonName, caption, Centre, new Vector2(240, 116), Vector2.Zero,
             ButtonStyle.Blue, ads.getBonusInMenu, IconKind.Video);
         button.Interactable = false;
-        var loading = Rect(button.Owner, LoadingName, new Vector2(1, 1), new Vector2(52, 52), new Vector2(-4, -4));
-        MenuUi.Picture(loading, Icons.Get(IconKind.Restart)).Colour = Palette.StoneDark;
+        var loading = UiKit.Icon(button.Owner, IconKind.Restart, TopRight, 52, new Vector2(-4, -4), name: LoadingName);
+        loading.Colour = Palette.StoneDark;
         ads.btnAds = button.Owner;
-        ads.imgLoading = loading;
+        ads.imgLoading = loading.Owner;
         ads.countGolds = goldCount;
         return ads;
     }

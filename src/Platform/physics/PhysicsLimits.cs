@@ -92,11 +92,10 @@ public static class PhysicsLimits
         }
         else return true;
         float reach = MathF.Max(MathF.Max(-minX, maxX), MathF.Max(-minY, maxY));
-        string what = on.GetType().Name;
         if (!(reach <= MaxLength))
-            return Refused(what, "shape", on.Name, $"with its scale it reaches {Number(reach)} m from its body, more than {Number(MaxLength)} m");
+            return Refused(on.GetType().Name, "shape", on.Name, $"with its scale it reaches {Number(reach)} m from its body, more than {Number(MaxLength)} m");
         if (!(thinnest >= MinLength))
-            return Refused(what, "shape", on.Name, $"with its scale it is {Number(thinnest)} m thin, less than {Number(MinLength)} m");
+            return Refused(on.GetType().Name, "shape", on.Name, $"with its scale it is {Number(thinnest)} m thin, less than {Number(MinLength)} m");
         return true;
     }
 

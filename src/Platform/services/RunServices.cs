@@ -21,6 +21,7 @@ public sealed record RunServices
     public TimeProvider Clock { get; init; } = TimeProvider.System;
     public IAddressOpener AddressOpener { get; init; } = new LocalAddressOpener();
     public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+    public ISocialNetwork SocialNetwork { get; init; } = new LocalSocialNetwork();
     /// <summary>The ad network; the run delivers its events on the frame loop.</summary>
     public IAdNetwork Ads { get; init; } = new LocalAdNetwork();
 }
