@@ -9,11 +9,17 @@ namespace HarvestSling.Game;
 /// The age question of the first start: asked once per installation, the answer stored under
 /// <see cref="DataScores.USER_AGE_KEY"/> and loaded into <see cref="DataScores.USER_AGE"/> on
 /// every later start. The dialog is left only by confirming an age of at least 1 or by quitting.
+/// Every scene holds one, made before the ad behaviours, so the stored age is loaded before the
+/// scene's first ad request; only the menu's has the dialog.
 /// </summary>
 public class AgeManager : Behaviour
 {
     public Age? _dialogAskAge;
     public Text? _age;
+
+    /// <summary>The age manager of the scene being built; made when the scene has none yet.</summary>
+    public static AgeManager OfScene() =>
+        Engine.Find(nameof(AgeManager))?.GetComponent<AgeManager>() ?? SceneObject.Create(nameof(AgeManager)).AddComponent<AgeManager>();
 
     protected override void OnStart()
     {

@@ -1,3 +1,4 @@
+using HarvestSling.Platform.Prefs;
 using HarvestSling.Platform.Services;
 using HarvestSling.Platform.Services.Ads;
 using HarvestSling.Platform.Services.Local;
@@ -8,16 +9,18 @@ namespace HarvestSling.Game.Tests.Ads;
 public class AdSetupTests
 {
     [Theory]
-    [InlineData(0, true)]
+    [InlineData(null, true)]  // no age given yet: 0
     [InlineData(12, true)]
     [InlineData(13, false)]
-    public void Every_request_of_the_menu_and_a_level_is_child_directed_below_13_and_plain_from_13(int age, bool childDirected)
+    public void Every_request_of_the_menu_and_a_level_is_child_directed_below_13_and_plain_from_13(int? storedAge, bool childDirected)
     {
-        using var run = new AdsRun();
-        DataScores.USER_AGE = age;
+        var preferences = new MemoryPreferences();
+        if (storedAge is int age) preferences.SetInt(DataScores.USER_AGE_KEY, age);
+        using var run = new AdsRun(preferences: preferences);
         run.Load(0);
         run.Load(1);
 
+        Assert.Equal(storedAge ?? 0, DataScores.USER_AGE);
         var kinds = run.Ads.Requests.Select(r => r.Kind).ToList();
         Assert.Equal(2, kinds.Count(k => k == AdKind.Banner));              // the menu's and the level's
         Assert.Equal(2, kinds.Count(k => k == AdKind.Interstitial));        // the ad manager's and the level's

@@ -1,3 +1,4 @@
+using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Prefs;
 using HarvestSling.Platform.Services;
@@ -10,6 +11,7 @@ namespace HarvestSling.Game.Tests.Ads;
 /// <summary>
 /// A fresh headless run of the shipped scenes on a local ad network whose loads answer after a
 /// short time of frame time, with presses through the real buttons at their place on the screen.
+/// Its preferences hold an answered age question unless told otherwise.
 /// </summary>
 public sealed class AdsRun : IDisposable
 {
@@ -18,10 +20,11 @@ public sealed class AdsRun : IDisposable
     public AdsRun(LocalAdOptions? options = null, bool rewardAfterClose = false, IPreferences? preferences = null, DeploymentSettings? settings = null)
     {
         Ads = new LocalAdNetwork(options ?? Quick) { RewardArrivesAfterClose = rewardAfterClose };
+        preferences ??= GameHarness.PastFirstStart();
         H = GameHarness.WithGameScenes(services: new RunServices
         {
             Ads = Ads,
-            Preferences = preferences ?? new MemoryPreferences(),
+            Preferences = preferences,
             Settings = settings ?? new DeploymentSettings(),
         });
     }
@@ -80,10 +83,13 @@ public sealed class AdsRun : IDisposable
         H.Step();
     }
 
-    /// <summary>Closes the ad on screen and runs the frames that deliver its events.</summary>
+    /// <summary>Presses the ad panel's close button and runs the frames that deliver the ad's events.</summary>
     public void CloseAd()
     {
-        Assert.True(Showing.Close());
+        var ad = Showing;
+        Assert.True(Shown(AdScreenUi.PanelName));
+        Click(AdScreenUi.CloseName);
+        Assert.True(ad.IsClosed, "the close button did not close the ad");
         H.Step(3);
     }
 

@@ -319,4 +319,30 @@ public sealed class LocalAdNetworkTests : IDisposable
         Assert.Null(request.ChildDirected);
         Assert.Equal("child-directed: not set, a: 2, b: 3", request.Summary());
     }
+
+    sealed class Listener : Behaviour
+    {
+        public int Loaded;
+        public void OnLoaded(object? sender, EventArgs args) => Loaded++;
+    }
+
+    [Fact]
+    public void A_behaviour_whose_object_is_gone_is_not_called_back()
+    {
+        var (h, ads) = Start(new LocalAdOptions { LoadSeconds = 0.5 });
+        Listener gone = null!, staying = null!;
+        h.Load(h.AddScene("listeners", () =>
+        {
+            gone = SceneObject.Create("Gone").AddComponent<Listener>();
+            staying = SceneObject.Create("Staying").AddComponent<Listener>();
+        }));
+        var ad = ads.CreateRewarded(AdUnitIds.TestRewarded);
+        ad.Loaded += gone.OnLoaded;
+        ad.Loaded += staying.OnLoaded;
+        ad.Load(Plain);
+        h.Rt.Remove(gone.Owner);
+        h.StepSeconds(0.6f);
+
+        Assert.Equal((0, 1), (gone.Loaded, staying.Loaded));
+    }
 }

@@ -125,11 +125,15 @@ public sealed class LocalAdNetwork : IAdNetwork, IFrameLoopService
 
     internal void Forget(LocalBannerAd banner) => banners.Remove(banner);
 
-    /// <summary>Calls each handler of an ad event in turn; one that throws is reported like a behaviour's callback and the rest still run.</summary>
+    /// <summary>
+    /// Calls each handler of an ad event in turn, skipping those of behaviours whose object is gone;
+    /// one that throws is reported like a behaviour's callback and the rest still run.
+    /// </summary>
     internal void Raise<T>(EventHandler<T>? handlers, object sender, T args, string name)
     {
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
+            if (OfRemovedObject(handler)) continue;
             try { handler(sender, args); }
             catch (Exception e) { Report(handler, name, e); }
         }
@@ -139,10 +143,14 @@ public sealed class LocalAdNetwork : IAdNetwork, IFrameLoopService
     {
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
+            if (OfRemovedObject(handler)) continue;
             try { handler(sender, args); }
             catch (Exception e) { Report(handler, name, e); }
         }
     }
+
+    // A behaviour whose object is gone (a level left before its ads answered) is not called back.
+    static bool OfRemovedObject(Delegate handler) => handler.Target is Component { Exists: false };
 
     void Call(Action action, string name)
     {
