@@ -11,7 +11,8 @@ namespace HarvestSling.Game.Tests.Ads;
 
 /// <summary>
 /// Draws the first start's age question, the menu with its bottom banner, a rewarded ad halfway
-/// through its countdown and the pause dialog with its banner in a real window, and checks the
+/// through its countdown, the pause dialog with its banner and the win dialog of two stars with
+/// its ad button's amount in a real window, and checks the
 /// banners at their size and place in window pixels and the ad panel over the whole window.
 /// AD_SHOTS_DIR keeps the pictures somewhere to look at.
 /// </summary>
@@ -74,6 +75,16 @@ public class AdScreenshotTests
                 rt.FindAll<PlayerScript>().Single().pause();
                 Frames(3);
                 var pause = Shot("pause-banner.png");
+                var level = rt.FindAll<PlayerScript>().Single();
+                level.continues();
+                while (!PlayerScript.bonusInWinRewardedAd!.IsLoaded()) Frames(1);
+                DataScores.COUNT_DESTROYED_CROWS = 3;
+                Frames(70);
+                DataScores.COUNT_DESTROYED_CROWS = 5;
+                Frames(70);
+                Shot("win-two-stars.png");
+                Assert.Equal(2, StarHelper.countStars);
+                Assert.Equal("+60", level.btnAdsDialogWin!.FindChild("Label")!.RequireComponent<Text>().Value);
                 rt.Quit();
 
                 // the 320 x 50 banner at the middle of the bottom edge, the 300 x 250 one at the top left, in pixels
