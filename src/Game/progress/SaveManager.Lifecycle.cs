@@ -39,7 +39,8 @@ public partial class SaveManager
 
     /// <summary>
     /// Puts a save manager into the scene being built: a root object that nothing hides, holding
-    /// the manager, its no-connection notice and the leaderboard screen on a canvas of their own.
+    /// the manager, its no-connection notice, the leaderboard screen and the damaged-save notice
+    /// on a canvas of their own.
     /// With <paramref name="gamesButtons"/> (the menu, scene 0) it also gets the two buttons bound
     /// to <see cref="ShowLeaderBoard"/> and <see cref="ExitFromGPS"/>, at the bottom left.
     /// Scene builders of the menu and of every level call it.
@@ -56,6 +57,7 @@ public partial class SaveManager
             RoundButton(root, "SignOutButton", IconKind.SignOut, BottomLeft, 120, new Vector2(240, 100), ButtonStyle.Grey, manager.ExitFromGPS);
         }
         LeaderboardScreen.AddTo(root);
+        DamagedSaveNotice.Build(root);
         return manager;
     }
 

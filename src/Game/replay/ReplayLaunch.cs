@@ -46,7 +46,12 @@ public sealed class ReplayLaunch
         if (recorder != null)
         {
             var recording = recorder.Finish();
-            ReplayFile.Write(recordPath!, recording);
+            try { ReplayFile.Write(recordPath!, recording); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"harvestsling: the recording could not be written to {recordPath}: {e.Message}");
+                return false;
+            }
             output.WriteLine($"Recorded {recording.Frames.Count} frames of level {recording.Start.Level} to {recordPath}: {recording.Outcome}");
             return true;
         }

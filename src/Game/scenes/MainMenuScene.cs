@@ -33,6 +33,7 @@ public static class MainMenuScene
         SceneObject.Create(nameof(FacebookManager)).AddComponent<FacebookManager>();
         var menu = SceneObject.Create(nameof(MainMenu)).AddComponent<MainMenu>();
         SaveManager.AddToScene(gamesButtons: true);
+        SceneObject.Create(nameof(DailyNotification)).AddComponent<DailyNotification>();
 
         var canvas = SceneObject.Create("Canvas");
         canvas.AddComponent<Canvas>();

@@ -5,9 +5,10 @@ namespace HarvestSling.Game;
 
 /// <summary>
 /// The start-up objects every scene holds, so that whichever scene a run starts in is paced,
-/// reports crashes and has its ads set up and drawn: "FrameRateManager", "CrashlyticsInit",
-/// "AgeManager" (first of the ad behaviours, so the stored age is loaded before any ad request),
-/// "InitAds", "AdManager" (the first of which survives scene loads) and the "AdScreen".
+/// reports crashes, takes due notifications and has its ads set up and drawn: "FrameRateManager",
+/// "CrashlyticsInit", "DueNotifications", "AgeManager" (first of the ad behaviours, so the stored
+/// age is loaded before any ad request), "InitAds", "AdManager" (the first of which survives
+/// scene loads) and the "AdScreen".
 /// </summary>
 public static class StartupServices
 {
@@ -19,5 +20,6 @@ public static class StartupServices
         SceneObject.Create(nameof(InitAds)).AddComponent<InitAds>();
         SceneObject.Create(nameof(AdManager)).AddComponent<AdManager>();
         AdScreenUi.AddToScene();
+        SceneObject.Create(nameof(DueNotifications)).AddComponent<DueNotifications>();
     }
 }

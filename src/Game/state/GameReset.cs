@@ -16,6 +16,7 @@ public static class GameReset
         PlayerScript.ResetClassState();
         StarHelper.ResetClassState();
         SkillEffects.ResetClassState();
+        DamagedSaveNotice.ResetClassState();
         AdManager.ResetClassState();
     }
 }

@@ -22,6 +22,8 @@ public sealed record RunServices
     public IAddressOpener AddressOpener { get; init; } = new LocalAddressOpener();
     public IClipboard Clipboard { get; init; } = new MemoryClipboard();
     public ISocialNetwork SocialNetwork { get; init; } = new LocalSocialNetwork();
+    public ILocalNotifications Notifications { get; init; } = new ScheduledNotifications();
+    public IScreenSaver ScreenSaver { get; init; } = new LocalScreenSaver();
     /// <summary>The ad network; the run delivers its events on the frame loop.</summary>
     public IAdNetwork Ads { get; init; } = new LocalAdNetwork();
 }

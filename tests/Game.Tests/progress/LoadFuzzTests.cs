@@ -3,6 +3,7 @@ using System.Text.Json;
 using CsCheck;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Prefs;
+using HarvestSling.Platform.Services;
 using HarvestSling.Testing;
 
 namespace HarvestSling.Game.Tests.Progress;
@@ -84,7 +85,7 @@ public sealed class LoadFuzzTests : IDisposable
         var after = Memory();
         Assert.Equal(before.Counters, after.Counters);
         Assert.Equal(before.Stars, after.Stars);
-        Assert.Equal(text, Preferences.GetString(SaveManager.DamagedKey));
+        Assert.Equal(text, Assert.Single(SaveManager.RejectedSaves()).Text);
         return Assert.Single(warnings);
     }
 
@@ -275,7 +276,7 @@ public sealed class LoadFuzzTests : IDisposable
         string huge = "{\"countGolds\":" + new string('9', 3 * SaveManager.DamagedKeepLimit) + "}";
         var before = LoadWith(huge);
         Assert.Equal(before.Counters, Memory().Counters);
-        Assert.Equal(huge[..SaveManager.DamagedKeepLimit], Preferences.GetString(SaveManager.DamagedKey));
+        Assert.Equal(huge[..SaveManager.DamagedKeepLimit], Assert.Single(SaveManager.RejectedSaves()).Text);
         Assert.Contains($"first {SaveManager.DamagedKeepLimit} of {huge.Length} characters kept", Assert.Single(warnings), StringComparison.Ordinal);
     }
 
@@ -285,7 +286,40 @@ public sealed class LoadFuzzTests : IDisposable
         const string damaged = "{\"countGolds\":12,\"countStars\"";
         AssertTurnedDown(damaged);
         manager.saveGamePreff();
-        Assert.Equal(damaged, Preferences.GetString(SaveManager.DamagedKey));
+        Assert.Equal(damaged, Assert.Single(SaveManager.RejectedSaves()).Text);
         Assert.Contains("\"countGolds\":4242,", Preferences.GetString(SaveManager.SaveKey), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_last_few_turned_down_texts_are_kept_oldest_first_with_their_time()
+    {
+        Preferences.SetString(SaveManager.DamagedKey, "kept by an earlier version");
+        var texts = Enumerable.Range(1, SaveManager.DamagedKeepCount + 1).Select(i => $"{{\"countGolds\":{i}").ToList();
+        foreach (var text in texts)
+        {
+            Preferences.SetString(SaveManager.SaveKey, text);
+            manager.loadGamePreff();
+        }
+
+        var kept = SaveManager.RejectedSaves();
+        Assert.Equal(texts.TakeLast(SaveManager.DamagedKeepCount), kept.Select(k => k.Text));
+        Assert.All(kept, k => Assert.Equal(UtcClock.Now, k.RejectedAt!.Value, TimeSpan.FromSeconds(5)));
+
+        // a large one pushes the older ones out, so that together they stay within the limit
+        string large = new string('9', SaveManager.DamagedKeepLimit - texts[^1].Length);
+        Preferences.SetString(SaveManager.SaveKey, large);
+        manager.loadGamePreff();
+        Assert.Equal([texts[^1], large], SaveManager.RejectedSaves().Select(k => k.Text));
+    }
+
+    [Fact]
+    public void A_text_kept_by_an_earlier_version_counts_as_one_older_entry()
+    {
+        Preferences.SetString(SaveManager.DamagedKey, "[1, 2]");
+        Preferences.SetString(SaveManager.SaveKey, "not a record");
+        manager.loadGamePreff();
+
+        Assert.Equal(["[1, 2]", "not a record"], SaveManager.RejectedSaves().Select(k => k.Text));
+        Assert.Null(SaveManager.RejectedSaves()[0].RejectedAt);
     }
 }
