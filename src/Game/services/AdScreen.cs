@@ -118,7 +118,8 @@ public sealed class AdScreen : Behaviour
                 if (banner.Position == AdPosition.TopLeft) rectangle = banner;
                 else bottom = banner;
             }
-        float unitsPerPixel = bannerCanvas == null ? 1 : 1f / bannerCanvas.ScaleFor(Runtime.Current.Render.ScreenSize);
+        bool anyShown = rectangle != null || bottom != null;
+        float unitsPerPixel = !anyShown || bannerCanvas == null ? 1 : 1f / bannerCanvas.ScaleFor(Runtime.Current.Render.ScreenSize);
         mediumRectangle?.Show(rectangle, unitsPerPixel, ref turn);
         bottomBanner?.Show(bottom, unitsPerPixel, ref turn);
     }
