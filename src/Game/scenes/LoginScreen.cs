@@ -60,6 +60,7 @@ public sealed class LoginScreen : Behaviour
 
     void Open(LocalLoginScreen screen)
     {
+        if (screen.IsAnswered) return; // another listener answered it already
         if (overlay is not { Exists: true } || permissionList == null || playerLine == null || request != null)
         {
             screen.Decline();

@@ -61,6 +61,7 @@ public sealed class ShareScreen : Behaviour
 
     void Open(LocalShareScreen screen)
     {
+        if (screen.IsAnswered) return; // another listener answered it already
         if (overlay is not { Exists: true } || title == null || description == null || link == null || request != null)
         {
             screen.Cancel();
