@@ -39,7 +39,7 @@ public sealed class ShareScreen : Behaviour
     public bool IsOpen => overlay is { Exists: true, ActiveSelf: true };
 
     /// <summary>The link as the card shows it: whole, or its start and end around an ellipsis when it is too long for the card.</summary>
-    public static string Shown(string address)
+    public static string LinkAsShown(string address)
     {
         if (address.Length <= LinkShownLength) return address;
         int tail = LinkShownLength / 3;
@@ -70,7 +70,7 @@ public sealed class ShareScreen : Behaviour
         request = screen;
         title.Value = screen.Title;
         description.Value = screen.Description;
-        link.Value = Shown(screen.ContentAddress.AbsoluteUri);
+        link.Value = LinkAsShown(screen.ContentAddress.AbsoluteUri);
         noTitle?.SetActive(screen.Title.Length == 0);
         noDescription?.SetActive(screen.Description.Length == 0);
         overlay.SetActive(true);
