@@ -14,9 +14,10 @@ namespace HarvestSling.Game.Scenes;
 /// Scene 0, "StartScene": the main menu. A meadow behind the title; the gold and star totals at
 /// the top left; shop, audio and quit at the top right; the level map in the middle; the play
 /// button (highest open level) at the bottom; the save manager with the leaderboard and sign-out
-/// buttons at the bottom left; a row of further controls at the bottom right (<see cref="ExtraControlsName"/>),
-/// among them the social network's login and share buttons. The level map, the snap and the save
-/// manager sit on objects that are never hidden. The shop and the leaderboard are dialogs on the modal layer: while one
+/// buttons at the bottom left, the daily reward above them (<see cref="MenuDaily"/>, with the
+/// reminder and the rate prompt); a row of further controls at the bottom right
+/// (<see cref="ExtraControlsName"/>), among them the social network's login and share buttons.
+/// The level map, the snap and the save manager sit on objects that are never hidden. The shop and the leaderboard are dialogs on the modal layer: while one
 /// is up nothing of the menu takes the pointer or keys, and Escape closes it.
 /// </summary>
 public static class MainMenuScene
@@ -32,7 +33,6 @@ public static class MainMenuScene
         var facebook = SceneObject.Create(nameof(FacebookManager)).AddComponent<FacebookManager>();
         var menu = SceneObject.Create(nameof(MainMenu)).AddComponent<MainMenu>();
         SaveManager.AddToScene(gamesButtons: true);
-        SceneObject.Create(nameof(DailyNotification)).AddComponent<DailyNotification>();
 
         var canvas = SceneObject.Create("Canvas");
         canvas.AddComponent<Canvas>();
@@ -43,16 +43,18 @@ public static class MainMenuScene
         map.goldCount = Counter(canvas, "GoldCount", IconKind.Gold, new Vector2(40, -24));
         map.starsCount = Counter(canvas, "StarsCount", IconKind.Star, new Vector2(40, -124));
 
-        Button(canvas, "Play", "PLAY", Bottom, new Vector2(420, 130), new Vector2(0, 140),
+        var play = Button(canvas, "Play", "PLAY", Bottom, new Vector2(420, 130), new Vector2(0, 140),
             ButtonStyle.Green, menu.Play, IconKind.Play, GameKey.Enter, 64);
 
         menu.buttonManager = ShopDialog.Build(canvas);
-        RoundButton(canvas, "BtnShop", IconKind.Shop, TopRight, 116, new Vector2(-312, -36), ButtonStyle.Orange, menu.buttonManager.openShop);
+        var shop = RoundButton(canvas, "BtnShop", IconKind.Shop, TopRight, 116, new Vector2(-312, -36), ButtonStyle.Orange, menu.buttonManager.openShop);
         var audio = RoundButton(canvas, "BtnAudio", IconKind.SoundOn, TopRight, 116, new Vector2(-174, -36), ButtonStyle.Blue, menu.switchAudio);
         menu.btnAudioImage = audio.Owner.FindChild("Icon")?.GetComponent<Image>();
         menu.audioOn = Icons.Get(IconKind.SoundOn);
         menu.audioOff = Icons.Get(IconKind.SoundOff);
         RoundButton(canvas, "Quit", IconKind.Quit, TopRight, 116, new Vector2(-36, -36), ButtonStyle.Red, menu.quit);
+
+        MenuDaily.Build(canvas);
 
         var extra = Rect(canvas, ExtraControlsName, BottomRight, new Vector2(560, 150), new Vector2(-40, 60));
         // as long as its controls, from the right edge leftwards
@@ -62,6 +64,9 @@ public static class MainMenuScene
         RoundButton(extra, "BtnShare", IconKind.Share, Centre, 120, default, ButtonStyle.Orange, facebook.FacebookShare);
         LoginScreen.AddTo(canvas);
         ShareScreen.AddTo(canvas);
+
+        TutorialMenu.Build(canvas, play.Owner.RequireComponent<UiRect>(),
+            [map.goldCount.Parent!.RequireComponent<UiRect>(), map.starsCount.Parent!.RequireComponent<UiRect>()], shop.Owner.RequireComponent<UiRect>());
 
         LoadingOverlay.AddToScene();
     }
