@@ -8,8 +8,9 @@ namespace HarvestSling;
 
 /// <summary>
 /// The game's command line. Exit codes: 0 after a normal run (and for --help and --version),
-/// 1 when the run could not start (no display, unusable data directory), 2 for an invalid
-/// command line, which is reported before anything is written.
+/// 1 when the run could not start (no display, a data directory that cannot be created or
+/// written, or one another game is running with), 2 for an invalid command line, which is
+/// reported before anything is written.
 /// </summary>
 public static class GameCommandLine
 {
@@ -17,7 +18,7 @@ public static class GameCommandLine
     public const int Failure = 1;
     public const int UsageError = 2;
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    public static int Run(string[] args, TextWriter output, TextWriter error, QuitSignals signals)
     {
         var scenes = new SceneList();
         BuildList.Register(scenes);
@@ -67,7 +68,7 @@ public static class GameCommandLine
             if (options == null) return Usage(error, problem!);
             var (withReplay, replayProblem) = ReplayOptions.Resolve(options, parsed.GetValue(record), parsed.GetValue(replay), parsed.GetValue(scene) != null);
             if (withReplay == null) return Usage(error, replayProblem!);
-            return GameLauncher.Run(withReplay, error);
+            return GameLauncher.Run(withReplay, error, signals);
         });
 
         var result = root.Parse(args);

@@ -26,6 +26,12 @@ public static class SceneArt
         }
         foreach (var picture in Interface()) yield return picture;
         yield return UiArt.LockedCover;
+        yield return PointerArt.Glow; // the How to play button's glow at a first start
+        // the toy slingshot with its vegetable and the spinner
+        yield return Sprites.Slingshot;
+        yield return Sprites.SlingBand;
+        yield return Sprites.Vegetable(VegetableKind.Tomato);
+        yield return Sprites.Bonus;
     }
 
     /// <summary>Everything level <paramref name="level"/> can show: its theme's scenery, its blocks at every crack stage, and what every level has.</summary>
@@ -60,6 +66,9 @@ public static class SceneArt
         yield return Sprites.Feather;
         foreach (var material in Enum.GetValues<BlockMaterial>()) yield return Sprites.Shard(material);
         foreach (var picture in Interface()) yield return picture;
+        // the scenery of the house ads the ad panel shows
+        yield return Sprites.Sky(MapTheme.Meadow);
+        yield return Sprites.Hills(MapTheme.Meadow);
     }
 
     /// <summary>The interface kit's pictures: buttons of every style, icons, stars, panels and dialogs.</summary>

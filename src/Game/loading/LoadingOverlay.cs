@@ -1,7 +1,6 @@
 using System.Numerics;
 using HarvestSling.Game.Art;
 using HarvestSling.Platform;
-using HarvestSling.Platform.Render;
 using HarvestSling.Platform.Ui;
 
 namespace HarvestSling.Game;
@@ -15,7 +14,7 @@ namespace HarvestSling.Game;
 public static class LoadingOverlay
 {
     /// <summary>Canvas order of the overlay: above every screen and dialog.</summary>
-    public const int SortOrder = 1000;
+    public const int SortOrder = UiLayers.Loading;
 
     public static ScreenLoading AddToScene()
     {
@@ -24,24 +23,19 @@ public static class LoadingOverlay
         var group = window.AddComponent(new CanvasGroup { Alpha = 0f });
         window.AddComponent<LoadingWindow>();
 
-        var content = SceneObject.Create("Loading", window);
-        content.AddComponent<UiRect>().Stretch();
-        content.AddComponent(new Image { Colour = Palette.Shade(Palette.SkyTop, -0.45f) });
+        // the backdrop takes the pointer: nothing under a load in progress is pressed
+        var content = UiPlacement.Stretch(window, "Loading");
+        UiKit.Backdrop(content, Palette.Shade(Palette.SkyTop, -0.45f));
+        UiKit.Label(content, "Title", "Loading", UiPlacement.Centre, new Vector2(900, 140), new Vector2(0, 110), 96);
 
-        var title = SceneObject.Create("Title", content);
-        title.AddComponent<UiRect>().Place(new Vector2(0.5f), new Vector2(900, 140), new Vector2(0, 110));
-        title.AddComponent(new Text { Value = "Loading", FontSize = 96, Bold = true, Colour = Rgba.White, Outline = Palette.Ink });
-
-        var track = SceneObject.Create("Track", content);
-        track.AddComponent<UiRect>().Place(new Vector2(0.5f), new Vector2(900, 56), new Vector2(0, -30));
-        track.AddComponent(new Image { Colour = Palette.Ink.WithAlpha(0.6f), CornerRadius = 28, RaycastTarget = false });
+        var track = UiPlacement.Rect(content, "Track", UiPlacement.Centre, new Vector2(900, 56), new Vector2(0, -30));
+        UiKit.Fill(track, Palette.Ink.WithAlpha(0.6f), cornerRadius: 28);
         var bar = SceneObject.Create("Bar", track);
         bar.AddComponent<UiRect>().Stretch(6);
-        var fill = bar.AddComponent(new Image { Colour = Palette.Gold, CornerRadius = 22, FillAmount = 0f, RaycastTarget = false });
+        var fill = UiKit.Fill(bar, Palette.Gold, cornerRadius: 22);
+        fill.FillAmount = 0f;
 
-        var percent = SceneObject.Create("Percent", content);
-        percent.AddComponent<UiRect>().Place(new Vector2(0.5f), new Vector2(400, 90), new Vector2(0, -120));
-        var percentText = percent.AddComponent(new Text { Value = "0%", FontSize = 64, Bold = true, Colour = Rgba.White, Outline = Palette.Ink });
+        var percentText = UiKit.Label(content, "Percent", "0%", UiPlacement.Centre, new Vector2(400, 90), new Vector2(0, -120), 64);
 
         var driver = SceneObject.Create(ScreenLoading.ObjectName);
         var screen = driver.AddComponent<ScreenLoading>();

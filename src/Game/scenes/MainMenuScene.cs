@@ -5,6 +5,8 @@ using HarvestSling.Platform;
 using HarvestSling.Platform.Input;
 using HarvestSling.Platform.Render;
 using HarvestSling.Platform.Ui;
+using static HarvestSling.Game.UiPlacement;
+using static HarvestSling.Game.UiKit;
 
 namespace HarvestSling.Game.Scenes;
 
@@ -12,47 +14,63 @@ namespace HarvestSling.Game.Scenes;
 /// Scene 0, "StartScene": the main menu. A meadow behind the title; the gold and star totals at
 /// the top left; shop, audio and quit at the top right; the level map in the middle; the play
 /// button (highest open level) at the bottom; the save manager with the leaderboard and sign-out
-/// buttons at the bottom left; the bottom right is kept free for the controls added later
-/// (<see cref="ExtraControlsName"/>). The level map, the snap and the save manager sit on objects
-/// that are never hidden.
+/// buttons at the bottom left, the daily reward above them (<see cref="MenuDaily"/>, with the
+/// reminder and the rate prompt); a row of further controls at the bottom right
+/// (<see cref="ExtraControlsName"/>): the menu's bonus ad and the social network's login and
+/// share buttons. The level map, the snap and the save manager sit on objects that are never
+/// hidden. The shop and the leaderboard are dialogs on the modal layer: while one is up nothing
+/// of the menu takes the pointer or keys, and Escape closes it. At the first start the age
+/// question stays above every other screen until it is answered.
 /// </summary>
 public static class MainMenuScene
 {
     public const string Name = "StartScene";
-    /// <summary>The empty row at the bottom right where later menu controls go.</summary>
+    /// <summary>The row at the bottom right where further menu controls go.</summary>
     public const string ExtraControlsName = "ExtraControls";
 
     public static void Build()
     {
         BuildWorld();
+        MenuToy.Build();
+        var facebook = SceneObject.Create(nameof(FacebookManager)).AddComponent<FacebookManager>();
         var menu = SceneObject.Create(nameof(MainMenu)).AddComponent<MainMenu>();
         SaveManager.AddToScene(gamesButtons: true);
 
         var canvas = SceneObject.Create("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasFit>();
-        MenuUi.Label(canvas, "Title", "HarvestSling", UiPlacement.Top, new Vector2(1100, 170), new Vector2(0, -30), 112);
+        Label(canvas, "Title", "HarvestSling", Top, new Vector2(1100, 170), new Vector2(0, -30), 112);
 
         var map = LevelMap.Build(canvas, -350, menu.OpenLevel);
         map.goldCount = Counter(canvas, "GoldCount", IconKind.Gold, new Vector2(40, -24));
         map.starsCount = Counter(canvas, "StarsCount", IconKind.Star, new Vector2(40, -124));
 
-        MenuUi.Button(canvas, "Play", "PLAY", UiPlacement.Bottom, new Vector2(420, 130), new Vector2(0, 140),
+        var play = Button(canvas, "Play", "PLAY", Bottom, new Vector2(420, 130), new Vector2(0, 140),
             ButtonStyle.Green, menu.Play, IconKind.Play, GameKey.Enter, 64);
 
         menu.buttonManager = ShopDialog.Build(canvas);
-        MenuUi.Button(canvas, "BtnShop", "", UiPlacement.TopRight, new Vector2(116, 116), new Vector2(-312, -36),
-            ButtonStyle.Orange, menu.buttonManager.openShop, IconKind.Shop);
-        var audio = MenuUi.Button(canvas, "BtnAudio", "", UiPlacement.TopRight, new Vector2(116, 116), new Vector2(-174, -36),
-            ButtonStyle.Blue, menu.switchAudio, IconKind.SoundOn);
+        var shop = RoundButton(canvas, "BtnShop", IconKind.Shop, TopRight, 116, new Vector2(-312, -36), ButtonStyle.Orange, menu.buttonManager.openShop);
+        var audio = RoundButton(canvas, "BtnAudio", IconKind.SoundOn, TopRight, 116, new Vector2(-174, -36), ButtonStyle.Blue, menu.switchAudio);
         menu.btnAudioImage = audio.Owner.FindChild("Icon")?.GetComponent<Image>();
         menu.audioOn = Icons.Get(IconKind.SoundOn);
         menu.audioOff = Icons.Get(IconKind.SoundOff);
-        MenuUi.Button(canvas, "Quit", "", UiPlacement.TopRight, new Vector2(116, 116), new Vector2(-36, -36),
-            ButtonStyle.Red, menu.quit, IconKind.Quit);
+        RoundButton(canvas, "Quit", IconKind.Quit, TopRight, 116, new Vector2(-36, -36), ButtonStyle.Red, menu.quit);
 
-        var extra = UiPlacement.Rect(canvas, ExtraControlsName, UiPlacement.BottomRight, new Vector2(560, 150), new Vector2(-40, 60));
-        extra.AddComponent(new LayoutRow { Spacing = 20 });
+        MenuDaily.Build(canvas);
+
+        var extra = Rect(canvas, ExtraControlsName, BottomRight, new Vector2(560, 150), new Vector2(-40, 60));
+        // as long as its controls, from the right edge leftwards
+        extra.AddComponent(new LayoutRow { Spacing = 20, FitContent = true });
+        MenuAds.Build(extra, map.goldCount);
+        var login = RoundButton(extra, "BtnLogin", IconKind.Profile, Centre, 120, default, ButtonStyle.Blue, facebook.FacebookLogin);
+        extra.AddComponent<LoginButtonShown>().button = login.Owner;
+        RoundButton(extra, "BtnShare", IconKind.Share, Centre, 120, default, ButtonStyle.Orange, facebook.FacebookShare);
+        LoginScreen.AddTo(canvas);
+        ShareScreen.AddTo(canvas);
+        AgeQuestion.Build(canvas);
+
+        TutorialMenu.Build(canvas, play.Owner.RequireComponent<UiRect>(),
+            [map.goldCount.Parent!.RequireComponent<UiRect>(), map.starsCount.Parent!.RequireComponent<UiRect>()], shop.Owner.RequireComponent<UiRect>());
 
         LoadingOverlay.AddToScene();
         // while the player looks at the menu: the level the play button opens, and every map part's scenery
@@ -87,11 +105,8 @@ public static class MainMenuScene
     /// <summary>A total at the top left: a panel with an icon and the number text, which the level map writes.</summary>
     static SceneObject Counter(SceneObject canvas, string name, IconKind icon, Vector2 offset)
     {
-        var panel = UiPlacement.Rect(canvas, name + "Panel", UiPlacement.TopLeft, new Vector2(300, 90), offset);
-        MenuUi.Picture(panel, UiArt.Panel);
-        MenuUi.Picture(UiPlacement.Rect(panel, "Icon", new Vector2(0, 0.5f), new Vector2(70, 70), new Vector2(14, 0)), Icons.Get(icon));
-        var text = MenuUi.Label(panel, name, "0", new Vector2(1, 0.5f), new Vector2(200, 80), new Vector2(-20, 0), 50,
-            UiTextAlign.MiddleRight);
-        return text.Owner;
+        var panel = Panel(canvas, name + "Panel", TopLeft, new Vector2(300, 90), offset);
+        Icon(panel, icon, Left, 70, new Vector2(14, 0));
+        return Label(panel, name, "0", Right, new Vector2(200, 80), new Vector2(-20, 0), 50, align: UiTextAlign.MiddleRight).Owner;
     }
 }

@@ -15,9 +15,9 @@ namespace HarvestSling.Platform;
 /// is how the executable, tests, the level checker and replays start a run.
 ///
 /// Frame order (<see cref="RunFrame"/>): clocks -> pointer sampled -> a scene load requested last
-/// frame is carried out (then the scene-loaded event) -> UI clicks -> before-first-frame calls ->
-/// physics steps and collision events -> every-frame calls -> routines -> removals due -> the
-/// backend's sound step -> draw -> end-of-frame routines.
+/// frame is carried out (then the scene-loaded event) -> UI clicks -> the ad network's events ->
+/// before-first-frame calls -> physics steps and collision events -> every-frame calls -> routines
+/// -> removals due -> the backend's sound step -> draw -> end-of-frame routines.
 /// </summary>
 public sealed class Runtime
 {
@@ -34,8 +34,9 @@ public sealed class Runtime
     readonly List<Component> batchPending = new();
     readonly List<SceneObject> removeNow = new();
     readonly List<(SceneObject obj, double due)> removeLater = new();
-    readonly ListPool<SceneObject> objectLists = new();
-    readonly ListPool<Component> componentLists = new();
+    // sized for showing a large dialog during play without growing a list
+    readonly ListPool<SceneObject> objectLists = new(256);
+    readonly ListPool<Component> componentLists = new(16);
     readonly List<string> callbackErrors = new();
     int batchDepth;
 
@@ -97,6 +98,7 @@ public sealed class Runtime
         Pointer.BeginFrame(Render.ScreenSize);
         if (Scenes.PendingIndex is int index) LoadNow(index);
         Ui.ProcessPointer();
+        (Services.Ads as IFrameLoopService)?.RunFrame(this);
         RunStarts();
         Physics.Advance(Time.Delta);
         RunUpdates();

@@ -1,4 +1,5 @@
 using HarvestSling.Platform.Prefs;
+using HarvestSling.Platform.Services.Ads;
 using HarvestSling.Platform.Services.Local;
 
 namespace HarvestSling.Platform.Services;
@@ -20,4 +21,9 @@ public sealed record RunServices
     public TimeProvider Clock { get; init; } = TimeProvider.System;
     public IAddressOpener AddressOpener { get; init; } = new LocalAddressOpener();
     public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+    public ISocialNetwork SocialNetwork { get; init; } = new LocalSocialNetwork();
+    public ILocalNotifications Notifications { get; init; } = new ScheduledNotifications();
+    public IScreenSaver ScreenSaver { get; init; } = new LocalScreenSaver();
+    /// <summary>The ad network; the run delivers its events on the frame loop.</summary>
+    public IAdNetwork Ads { get; init; } = new LocalAdNetwork();
 }

@@ -8,6 +8,8 @@ namespace HarvestSling.Platform.Ui;
 /// depth first (an object's image, then its text, then its children). A scroll view clips its
 /// children to its rectangle. Canvas-group alpha is multiplied into every colour below it;
 /// a subtree at alpha 0 is skipped. Button looks are multiplied into their target image.
+/// A canvas that overrides sorting is left out of its parent's tree and drawn in its own place,
+/// with the rectangle, scale and alpha it inherits from above.
 /// </summary>
 sealed class UiDrawListBuilder(UiSystem ui)
 {
@@ -18,8 +20,21 @@ sealed class UiDrawListBuilder(UiSystem ui)
         into = list;
         var canvases = ui.OrderedCanvases();
         var screen = new RectF(0, 0, ui.ScreenSize.X, ui.ScreenSize.Y);
-        for (int i = 0; i < canvases.Count; i++) Visit(canvases[i].Owner, canvases[i], screen, Vector2.One, 1f);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var root = canvases[i].Owner;
+            if (UiTree.IsRootCanvas(root)) Visit(root, canvases[i], screen, Vector2.One, 1f);
+            else VisitNested(root);
+        }
         into = null!;
+    }
+
+    void VisitNested(SceneObject root)
+    {
+        if (UiTree.LayoutCanvas(root) is not { } layoutCanvas) return;
+        var above = UiTree.RectAbove(root);
+        var screen = above?.screenRect ?? new RectF(0, 0, ui.ScreenSize.X, ui.ScreenSize.Y);
+        Visit(root, layoutCanvas, screen, above?.scale ?? Vector2.One, UiTree.AlphaAbove(root));
     }
 
     void Visit(SceneObject o, Canvas canvas, RectF inheritedScreen, Vector2 inheritedScale, float alpha)
@@ -49,7 +64,8 @@ sealed class UiDrawListBuilder(UiSystem ui)
         bool clip = o.GetComponent<ScrollRect>() != null;
         if (clip) into.Add(new UiDrawCommand(UiDrawKind.PushClip, screen, Rgba.White));
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, screen, scale, alpha);
+        for (int i = 0; i < children.Count; i++)
+            if (!UiTree.DrawsSeparately(children[i])) Visit(children[i], canvas, screen, scale, alpha);
         if (clip) into.Add(new UiDrawCommand(UiDrawKind.PopClip, screen, Rgba.White));
     }
 
