@@ -4,7 +4,6 @@ using HarvestSling.Game;
 using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Render;
-using HarvestSling.Platform.Ui;
 
 namespace HarvestSling.Bench.Level;
 
@@ -128,12 +127,10 @@ public sealed class LevelBench : IBench
     /// <summary>One frame as the window runs it, less the drawing: the frame, then the UI draw list.</summary>
     sealed class LevelFrame(Runtime rt, HeadlessBackend backend)
     {
-        readonly List<UiDrawCommand> drawList = new(1024);
-
         public void Run()
         {
             rt.RunFrame(backend.BeginFrame(rt), backend);
-            rt.Ui.BuildDrawList(drawList);
+            rt.Ui.DrawList();
         }
 
         public void Measure(Samples into)
@@ -144,7 +141,7 @@ public sealed class LevelBench : IBench
             long t0 = Stopwatch.GetTimestamp();
             rt.RunFrame(backend.BeginFrame(rt), backend);
             long t1 = Stopwatch.GetTimestamp();
-            rt.Ui.BuildDrawList(drawList);
+            rt.Ui.DrawList();
             long t2 = Stopwatch.GetTimestamp();
             into.Add(t2 - t0, t2 - t1, physics.StepTicks - steps0, GC.GetAllocatedBytesForCurrentThread() - a0, physics.StepAllocatedBytes - physicsBytes0);
         }

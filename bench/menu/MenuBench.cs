@@ -50,11 +50,10 @@ public sealed class MenuBench : IBench
         for (int i = 0; i < 36; i++) LevelManager.stars[i] = 1 + i % 3;
         LevelManager.stars[40] = 2;   // 36 levels give 72, plus 2
 
-        var drawList = new List<UiDrawCommand>(8192);
         void Frame()
         {
             rt.RunFrame(backend.BeginFrame(rt), backend);
-            rt.Ui.BuildDrawList(drawList);
+            rt.Ui.DrawList();
         }
 
         long b0 = Stopwatch.GetTimestamp();

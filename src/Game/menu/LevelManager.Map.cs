@@ -59,8 +59,7 @@ public partial class LevelManager
             // The name only changes when it differs, so a pass allocates nothing once the map is named.
             if (!builder.Equals(levelButton.Name.AsSpan())) levelButton.Name = builder.ToString();
             var children = levelButton.Children;
-            if (children.Count > 0 && children[0].GetComponent<Text>() is { } label && !label.Builder.Equals(builder))
-                label.Builder.Clear().Append(builder);
+            if (children.Count > 0 && children[0].GetComponent<Text>() is { } label) label.Set(builder);
 
             int s = stars[i];
             if (children.Count > 1)

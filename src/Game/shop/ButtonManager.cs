@@ -64,7 +64,7 @@ public sealed class ButtonManager : Behaviour
     {
         if (text == null) return;
         builder.Clear().Append(value);
-        text.Builder.Clear().Append(builder);
+        text.Set(builder);
     }
 
     // ---- gold packs: free credits in this build ----

@@ -22,6 +22,20 @@ public abstract class Component
 
     internal void Attach(SceneObject o) => owner = o;
 
+    /// <summary>Sets a field that a UI component draws with; a change has the next draw list built afresh.</summary>
+    private protected void SetLook<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        LookChanged();
+    }
+
+    /// <summary>Something this UI component draws has changed: the next draw list is built afresh.</summary>
+    private protected void LookChanged()
+    {
+        if (owner is { Exists: true } o) o.Runtime.Ui.Redraw();
+    }
+
     /// <summary>Called once the component is attached (outside any construction batch: at once).</summary>
     internal virtual void Attached() { }
 

@@ -13,15 +13,17 @@ namespace HarvestSling.Platform.Ui;
 public sealed class Button : Component
 {
     Image? targetImage;
+    bool interactable = true, hovered, pressed;
+    ButtonLooks looks = ButtonLooks.Default;
 
     public Button() => OnClick = new UiEvent(this);
 
     public UiEvent OnClick { get; }
 
     /// <summary>Off: no clicks and the disabled look. A <see cref="CanvasGroup"/> above can switch it off too.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get => interactable; set => SetLook(ref interactable, value); }
 
-    public ButtonLooks Looks { get; set; } = ButtonLooks.Default;
+    public ButtonLooks Looks { get => looks; set => SetLook(ref looks, value); }
 
     /// <summary>A key that clicks the button while it can be clicked (the topmost such button wins).</summary>
     public GameKey? Shortcut { get; set; }
@@ -35,14 +37,15 @@ public sealed class Button : Component
             if (targetImage != null && targetImage.tintedBy == this) targetImage.tintedBy = null;
             targetImage = value;
             if (value != null) value.tintedBy = this;
+            LookChanged();
         }
     }
 
     /// <summary>The pointer is over the button (it is the topmost control there).</summary>
-    public bool Hovered { get; internal set; }
+    public bool Hovered { get => hovered; internal set => SetLook(ref hovered, value); }
 
     /// <summary>A press began on the button and the pointer is still held over it.</summary>
-    public bool Pressed { get; internal set; }
+    public bool Pressed { get => pressed; internal set => SetLook(ref pressed, value); }
 
     /// <summary>Interactable itself and not switched off by a canvas group above it.</summary>
     public bool IsInteractableInHierarchy => Interactable && UiTree.GroupsInteractable(Owner);

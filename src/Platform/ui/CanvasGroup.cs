@@ -21,12 +21,14 @@ public sealed class CanvasGroup : Component
             float next = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             // fading to nothing or back lets the pointer through or stops it
             bool passes = alpha > 0, willPass = next > 0;
-            alpha = next;
+            SetLook(ref alpha, next);
             if (passes != willPass) NotifyUi();
         }
     }
 
-    public bool Interactable { get; set; } = true;
+    /// <summary>Off: every control below is disabled (and shows its disabled look).</summary>
+    public bool Interactable { get => interactable; set => SetLook(ref interactable, value); }
+    bool interactable = true;
 
     public bool BlocksRaycasts
     {

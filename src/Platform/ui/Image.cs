@@ -10,25 +10,28 @@ public sealed class Image : Component
 {
     float fillAmount = 1f;
     float cornerRadius;
+    Picture? picture;
+    Rgba colour = Rgba.White;
+    UiFillMethod fillMethod = UiFillMethod.Horizontal;
 
-    public Picture? Picture { get; set; }
+    public Picture? Picture { get => picture; set => SetLook(ref picture, value); }
     /// <summary>Tint of the picture, or the colour of the plain rectangle.</summary>
-    public Rgba Colour { get; set; } = Rgba.White;
+    public Rgba Colour { get => colour; set => SetLook(ref colour, value); }
 
     /// <summary>Share shown, 0..1 (values outside are clamped, NaN counts as 0).</summary>
     public float FillAmount
     {
         get => fillAmount;
-        set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => SetLook(ref fillAmount, float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
     }
 
-    public UiFillMethod FillMethod { get; set; } = UiFillMethod.Horizontal;
+    public UiFillMethod FillMethod { get => fillMethod; set => SetLook(ref fillMethod, value); }
 
     /// <summary>Radius of rounded corners of a plain rectangle, canvas units (0 = square).</summary>
     public float CornerRadius
     {
         get => cornerRadius;
-        set => cornerRadius = float.IsFinite(value) ? Math.Max(0f, value) : 0f;
+        set => SetLook(ref cornerRadius, float.IsFinite(value) ? Math.Max(0f, value) : 0f);
     }
 
     /// <summary>Whether the image takes the pointer (and so blocks what lies under it).</summary>

@@ -22,10 +22,16 @@ public sealed class UiSystem
     readonly List<ScrollRect> scrollViews = new();
     readonly UiPointerRouter pointer;
     readonly UiDrawListBuilder drawList;
+    // the draw list of the last build, kept while nothing that is drawn changes
+    readonly List<UiDrawCommand> drawn = new(256);
     long canvasSequence;
     bool layoutDirty = true;
     Vector2 laidOutScreen;
     int version;
+    // counts changes to what is drawn that leave hit testing alone (texts, colours, fills, button looks, alphas)
+    int looks;
+    int drawnVersion = -1, drawnLooks = -1;
+    Vector2 drawnScreen;
 
     internal UiSystem(Runtime runtime)
     {
@@ -47,17 +53,29 @@ public sealed class UiSystem
         EnsureLayout();
     }
 
-    /// <summary>Fills <paramref name="into"/> (cleared first) with the drawing steps of every canvas, back to front.</summary>
-    public void BuildDrawList(List<UiDrawCommand> into)
+    /// <summary>
+    /// The drawing steps of every canvas, back to front. The list is built again only when
+    /// something drawn has changed since the last call (an object or component added, moved,
+    /// shown, hidden or removed, a layout, a text, colour, picture, fill, alpha or button look,
+    /// the screen size); otherwise the last list is returned as it is, so a still UI costs nothing.
+    /// </summary>
+    public IReadOnlyList<UiDrawCommand> DrawList()
     {
-        into.Clear();
         EnsureLayout();
-        drawList.Build(into);
-        if (!layoutDirty) return;
-        // An object moved to another parent or rescaled since the last layout: lay out and draw again.
-        into.Clear();
-        EnsureLayout();
-        drawList.Build(into);
+        if (version == drawnVersion && looks == drawnLooks && ScreenSize == drawnScreen) return drawn;
+        drawn.Clear();
+        drawList.Build(drawn);
+        if (layoutDirty)
+        {
+            // An object moved to another parent or rescaled since the last layout: lay out and draw again.
+            drawn.Clear();
+            EnsureLayout();
+            drawList.Build(drawn);
+        }
+        drawnVersion = version;
+        drawnLooks = looks;
+        drawnScreen = ScreenSize;
+        return drawn;
     }
 
     /// <summary>Routes this frame's pointer to the controls: hover, press, click, drag, wheel, shortcuts.</summary>
@@ -81,6 +99,9 @@ public sealed class UiSystem
 
     /// <summary>Something that may change what the pointer hits has changed.</summary>
     internal void Changed() => version++;
+
+    /// <summary>Something drawn has changed its look (not what the pointer hits): the next draw list is built afresh.</summary>
+    internal void Redraw() => looks++;
 
     internal void MarkLayoutDirty()
     {

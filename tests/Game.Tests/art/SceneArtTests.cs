@@ -22,8 +22,7 @@ public class SceneArtTests
         using var h = GameHarness.WithGameScenes();
         h.Load(0);
         h.Step();
-        var steps = new List<UiDrawCommand>();
-        h.Rt.Ui.BuildDrawList(steps);
+        var steps = h.Rt.Ui.DrawList().ToList();
         var shown = steps.Where(s => s.Picture != null).Select(s => s.Picture!)
             .Concat(h.Rt.Render.WorldRenderers.OfType<SpriteRenderer>().Where(r => r.Visible && r.Owner.ActiveInHierarchy && r.Picture != null).Select(r => r.Picture!));
 

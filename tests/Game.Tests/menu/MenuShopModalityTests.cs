@@ -57,8 +57,7 @@ public class MenuShopModalityTests
     {
         using var run = new MenuRun();
         run.Click("BtnShop");
-        var drawn = new List<UiDrawCommand>();
-        run.H.Rt.Ui.BuildDrawList(drawn);
+        var drawn = run.H.Rt.Ui.DrawList().ToList();
 
         int dimmer = drawn.FindIndex(d => d.Kind == UiDrawKind.Rect && d.Screen.Width >= 1280 && d.Colour.A is > 100 and < 200);
         Assert.True(dimmer >= 0, "the shop's dimmer is drawn");

@@ -31,8 +31,7 @@ public class UiDrawListTests
             label.SetNumber(7, "x");
         });
 
-        var drawn = new List<UiDrawCommand>();
-        h.Rt.Ui.BuildDrawList(drawn);
+        var drawn = h.Rt.Ui.DrawList().ToList();
 
         Assert.Equal([UiDrawKind.Rect, UiDrawKind.Rect, UiDrawKind.Text, UiDrawKind.Rect], drawn.Select(d => d.Kind));
         Assert.Equal(new Rgba(255, 0, 0, 128), drawn[0].Colour);
@@ -56,8 +55,7 @@ public class UiDrawListTests
         Image bar = null!;
         h.LoadScene(() => bar = UiBuild.Box(UiBuild.Canvas(), "Bar", new(500, 500), new(300, 30)).Owner.AddComponent<Image>());
         bar.FillAmount = set;
-        var drawn = new List<UiDrawCommand>();
-        h.Rt.Ui.BuildDrawList(drawn);
+        var drawn = h.Rt.Ui.DrawList().ToList();
         Assert.Equal(expected, bar.FillAmount);
         Assert.Equal(expected, drawn.Single().FillAmount);
     }
@@ -73,12 +71,11 @@ public class UiDrawListTests
             counter = UiBuild.Box(canvas, "Score", new(200, 1000), new(300, 60)).Owner.AddComponent<Text>();
             UiBuild.Button(canvas, "Pause", new(1800, 1000), new(100, 100), new List<string>());
         });
-        var drawn = new List<UiDrawCommand>();
         void Frame(int i)
         {
             counter.SetNumber(i * 37, "Score ");
             h.Rt.Ui.ProcessPointer();
-            h.Rt.Ui.BuildDrawList(drawn);
+            h.Rt.Ui.DrawList();
         }
         for (int i = 0; i < 100; i++) Frame(i);
 

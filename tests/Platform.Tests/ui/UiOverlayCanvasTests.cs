@@ -34,8 +34,7 @@ public class UiOverlayCanvasTests
             UiBuild.Box(UiBuild.Canvas("Badge", sortOrder: 5), "Badge", new(100, 100), new(50, 50)).Owner.AddComponent(new Image { Colour = BadgeColour });
         });
 
-        var drawn = new List<UiDrawCommand>();
-        h.Rt.Ui.BuildDrawList(drawn);
+        var drawn = h.Rt.Ui.DrawList().ToList();
 
         string Name(Rgba c) => c == ScreenColour ? "Screen" : c == OverlayColour ? "Overlay" : c == BadgeColour ? "Badge" : "Late";
         Assert.Equal(order, string.Join(",", drawn.Select(d => Name(d.Colour))));
@@ -62,8 +61,7 @@ public class UiOverlayCanvasTests
             UiBuild.Button(screen, "ScreenButton", new(960, 540), new(300, 100), clicks);
         });
 
-        var drawn = new List<UiDrawCommand>();
-        h.Rt.Ui.BuildDrawList(drawn);
+        var drawn = h.Rt.Ui.DrawList().ToList();
         Assert.Equal([128, 128], drawn.Select(d => (int)d.Colour.A)); // both halved by the screen's group
         h.Click(new Vector2(960, 540));
         Assert.Equal(["OverlayButton"], clicks);

@@ -97,8 +97,7 @@ public class UiScrollTests
         var below = farDown.ScreenCentre();
         Assert.True(below.Y < 720 && below.Y > s.View.Owner.GetComponent<UiRect>()!.ScreenRect.YMax); // on screen, below the view
 
-        var drawn = new List<UiDrawCommand>();
-        h.Rt.Ui.BuildDrawList(drawn);
+        var drawn = h.Rt.Ui.DrawList().ToList();
         var kinds = drawn.Select(d => d.Kind).ToList();
         Assert.Equal([UiDrawKind.PushClip, UiDrawKind.Rect, UiDrawKind.Rect, UiDrawKind.PopClip], kinds);
         Assert.Equal(s.View.Owner.GetComponent<UiRect>()!.ScreenRect, drawn[0].Screen);

@@ -9,15 +9,15 @@ namespace HarvestSling.Platform.Render.Window;
 /// </summary>
 static class ScenePictures
 {
-    public static void Collect(Runtime rt, List<UiDrawCommand> uiSteps, List<Picture> now, List<Picture> later)
+    public static void Collect(Runtime rt, IReadOnlyList<UiDrawCommand> uiSteps, List<Picture> now, List<Picture> later)
     {
         now.Clear();
         later.Clear();
         var seen = new HashSet<Picture>(ReferenceEqualityComparer.Instance);
         foreach (var r in rt.Render.WorldRenderers)
             if (r.Visible && r.Exists && r.Owner.ActiveInHierarchy && PictureOf(r) is { } p && seen.Add(p)) now.Add(p);
-        foreach (var step in uiSteps)
-            if (step.Picture is { } p && seen.Add(p)) now.Add(p);
+        for (int i = 0; i < uiSteps.Count; i++)
+            if (uiSteps[i].Picture is { } p && seen.Add(p)) now.Add(p);
         foreach (var o in rt.AllObjects)
         {
             var components = o.Components;

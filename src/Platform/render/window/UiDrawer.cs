@@ -15,17 +15,18 @@ sealed class UiDrawer(TextureCache textures, FontCache fonts)
     readonly Stack<RectF> clips = new();
 
     /// <summary>Starts making every font the text steps of <paramref name="steps"/> need and has not got yet, side by side.</summary>
-    public void PrepareFonts(List<UiDrawCommand> steps)
+    public void PrepareFonts(IReadOnlyList<UiDrawCommand> steps)
     {
-        foreach (var step in steps)
-            if (step.Kind == UiDrawKind.Text && step.FontSize > 0f) fonts.Prepare(step.Bold, step.FontSize);
+        for (int i = 0; i < steps.Count; i++)
+            if (steps[i] is { Kind: UiDrawKind.Text } step && step.FontSize > 0f) fonts.Prepare(step.Bold, step.FontSize);
     }
 
-    public void Draw(List<UiDrawCommand> steps)
+    public void Draw(IReadOnlyList<UiDrawCommand> steps)
     {
         clips.Clear();
-        foreach (var step in steps)
+        for (int i = 0; i < steps.Count; i++)
         {
+            var step = steps[i];
             Gpu.Counts.DrawSteps++;
             switch (step.Kind)
             {

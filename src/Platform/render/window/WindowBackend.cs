@@ -30,7 +30,7 @@ public sealed class WindowBackend : IBackend
     readonly WorldDrawer world;
     readonly UiDrawer ui;
     readonly RaylibAudio audio;
-    readonly List<UiDrawCommand> uiSteps = new();
+    IReadOnlyList<UiDrawCommand> uiSteps = [];
     readonly List<UiDrawCommand> toastSteps = new();
     readonly StringBuilder toastText = new();
     readonly DrawCounts lastFrameCounts = new();
@@ -122,7 +122,7 @@ public sealed class WindowBackend : IBackend
         Rlgl.DisableBackfaceCulling();
 
         var camera = rt.Render.MainCamera;
-        rt.Ui.BuildDrawList(uiSteps);
+        uiSteps = rt.Ui.DrawList();
         if (rt.Scenes.LoadsCarriedOut != preparedLoads) PrepareScene(rt);
         rt.Render.TakePaintAhead(picturesLater);
         if (picturesLater.Count > 0) textures.PrepareLater(picturesLater);

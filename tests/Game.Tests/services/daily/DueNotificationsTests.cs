@@ -69,8 +69,7 @@ public sealed class DueNotificationsTests : IDisposable
         h.Step();
         var toast = h.Rt.FindAll<DueNotifications>().Single().Toast!;
 
-        var drawn = new List<UiDrawCommand>();
-        h.Rt.Ui.BuildDrawList(drawn);
+        var drawn = h.Rt.Ui.DrawList().ToList();
         var pill = toast.FindChild("Pill")!.RequireComponent<UiRect>().ScreenRect;
         var close = h.Get("BtnClose").RequireComponent<UiRect>().ScreenRect;
         Assert.True(drawn.FindIndex(d => d.Screen == pill) > drawn.FindLastIndex(d => d.Screen == close));
