@@ -112,12 +112,16 @@ public sealed class AdScreen : Behaviour
     {
         LocalBannerAd? rectangle = null, bottom = null;
         if (shown == null)
-            foreach (var banner in network!.Banners)
+        {
+            var banners = network!.Banners;
+            for (int i = 0; i < banners.Count; i++)
             {
+                var banner = banners[i];
                 if (!banner.OnScreen) continue;
                 if (banner.Position == AdPosition.TopLeft) rectangle = banner;
                 else bottom = banner;
             }
+        }
         bool anyShown = rectangle != null || bottom != null;
         float unitsPerPixel = !anyShown || bannerCanvas == null ? 1 : 1f / bannerCanvas.ScaleFor(Runtime.Current.Render.ScreenSize);
         mediumRectangle?.Show(rectangle, unitsPerPixel, ref turn);
