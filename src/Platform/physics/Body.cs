@@ -34,6 +34,8 @@ public sealed class Body : Component
     // The native pose at the last sync, to notice the step moving the body.
     AVector2 nativePosition;
     float nativeRotation;
+    // asleep when last read after a step: its pose has been written and cannot change until it wakes
+    bool readAsleep;
 
     /// <summary>Simulation switch: off, the body neither moves nor collides nor is found by queries.</summary>
     public bool Simulated
@@ -249,11 +251,21 @@ public sealed class Body : Component
         MarkSynced();
     }
 
-    /// <summary>After the steps: writes the body's pose into its object if the step moved it.</summary>
+    /// <summary>
+    /// After the steps: writes the body's pose into its object if the step moved it. A body asleep
+    /// is read once, for the step that put it to sleep, and then left alone until it wakes: only a
+    /// wake (a contact, a velocity, a force, a move by hand) can move it again.
+    /// </summary>
     internal void PullTransform()
     {
         var b = native!;
         if (b.BodyType == AetherBodyType.Static || !b.Enabled) return;
+        if (!b.Awake)
+        {
+            if (readAsleep) return;
+            readAsleep = true;
+        }
+        else readAsleep = false;
         var p = b.Position;
         float r = b.Rotation;
         if (p == nativePosition && r == nativeRotation) return;

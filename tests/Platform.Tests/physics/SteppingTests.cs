@@ -113,6 +113,44 @@ public class SteppingTests
         Assert.InRange(crate.Position.Y, 0.45f, 0.55f);
     }
 
+    [Theory]
+    [InlineData("moved by hand")]
+    [InlineData("given a velocity")]
+    [InlineData("pushed")]
+    [InlineData("hit")]
+    public void A_sleeping_body_that_is_woken_moves_its_object_again(string how)
+    {
+        using var h = new Harness();
+        SceneObject? crate = null;
+        h.AddScene("s", () =>
+        {
+            Ground();
+            crate = Crate("crate", new Vector2(0, 0.5f), Vector2.One);
+        });
+        h.Load(0);
+        var body = crate!.GetComponent<Body>()!;
+        h.StepUntil(() => !body.IsAwake, 600, "crate falls asleep");
+        h.Step(30);
+        var rest = crate.Position;
+        Assert.False(body.IsAwake);
+
+        switch (how)
+        {
+            case "moved by hand": crate.Position = new Vector3(3, 4, 0); break;
+            case "given a velocity": body.Velocity = new Vector2(2, 0); break;
+            case "pushed": body.AddForce(new Vector2(0, 500)); break;
+            case "hit": Ball("ball", new Vector2(0, 3)).GetComponent<Body>()!.Velocity = new Vector2(0, -10); break;
+        }
+        h.Step(10);
+
+        Assert.NotEqual(rest, crate.Position);
+        if (how == "moved by hand") Assert.InRange(crate.Position.X, 2.99f, 3.01f);
+        h.StepUntil(() => !body.IsAwake, 900, "crate falls asleep again");
+        // the object follows the body all the way down and is left where it fell asleep
+        h.Step(5);
+        Assert.InRange(crate.Position.Y, 0.45f, 0.55f);
+    }
+
     [Fact]
     public void Body_added_at_run_time_takes_over_the_static_collider_of_its_object()
     {
