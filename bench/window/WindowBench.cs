@@ -45,8 +45,8 @@ public sealed class WindowBench : IBench
         LevelManager.countUnlockedLevel = LevelManager.LevelCount;
         using var window = new WindowBackend(new WindowOptions { Title = "HarvestSling window benchmark", Width = options.GetValue(Width), Height = options.GetValue(Height) });
         var probe = new WindowProbe(window);
-        // the offline stand-ins: nothing leaves the machine
-        var rt = Runtime.StartFresh();
+        // the offline stand-ins: nothing leaves the machine; a returning player, so no first-start screen is up over the menu
+        var rt = Runtime.StartFresh(ReturningPlayer.Services());
         rt.Time.RealClock = probe.Clock;
         rt.App.Headless = false;
         BuildList.Register(rt.Scenes);
@@ -109,7 +109,10 @@ public sealed class WindowBench : IBench
         report.Figure("scene-change-max-frame-ms", sceneChangeMax);
         var longest = sequence.MaxBy(f => f.WorkMs);
         report.Figure("scene-change-max-frame-draw-ms", longest.DrawMs);
+        report.Figure("scene-change-max-frame-cpu-ms", longest.CpuMs);
+        report.Figure("scene-change-max-frame-draw-steps", longest.DrawSteps);
         report.Figure("scene-change-max-frame-uploads", longest.Uploads);
+        report.Figure("scene-change-max-frame-at", toLevel.Contains(longest) ? "menu-to-level" : toNext.Contains(longest) ? "level-to-next" : collapse.Contains(longest) ? "collapse" : toMenu.Contains(longest) ? "level-to-menu" : "aim");
         report.Figure("load-average-before", loadBefore, "F2");
         LoadAverage.Report(report);
 
