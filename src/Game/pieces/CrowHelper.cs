@@ -39,7 +39,10 @@ public sealed class CrowHelper : Behaviour
     protected override void OnUpdate()
     {
         // A crow whose collider is off (shut in a cage) stays held: without it, it would fall through everything.
-        if ((PlayerScript.isVegetableFly || TutorialManager.isVegetableFly) && rb != null && circle is not { Enabled: false }) rb.Simulated = true;
+        if (!(PlayerScript.isVegetableFly || TutorialManager.isVegetableFly) || rb == null || circle is { Enabled: false }) return;
+        rb.Simulated = true;
+        // once it takes part in the physics nothing holds it again: its update has done its work
+        Enabled = false;
     }
 
     protected override void OnCollisionBegin(Collision collision)

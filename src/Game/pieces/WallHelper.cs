@@ -29,9 +29,12 @@ public sealed class WallHelper : Behaviour
         if (rb != null) rb.Simulated = false;
     }
 
+    // Holds the block still until the first launch; once it takes part in the physics nothing holds it again, so it stops updating.
     protected override void OnUpdate()
     {
-        if ((PlayerScript.isVegetableFly || TutorialManager.isVegetableFly) && rb != null) rb.Simulated = true;
+        if (!(PlayerScript.isVegetableFly || TutorialManager.isVegetableFly) || rb == null) return;
+        rb.Simulated = true;
+        Enabled = false;
     }
 
     protected override void OnCollisionBegin(Collision collision)
