@@ -25,6 +25,8 @@ public sealed class SceneObject
     internal bool hasUiRect;
     // Set by a canvas that overrides sorting: the UI draws and hit-tests this subtree on its own.
     internal bool drawsSeparately;
+    // The UI components of this object, looked up once for the draw list; dropped when a component is added.
+    internal Ui.UiParts? uiParts;
 
     internal SceneObject(Runtime runtime, string name, SceneObject? parent)
     {
@@ -188,6 +190,7 @@ public sealed class SceneObject
         if (!Exists) throw new InvalidOperationException($"'{Name}' has been removed");
         component.Attach(this);
         components.Add(component);
+        uiParts = null;
         runtime.ComponentAdded(component);
         return component;
     }

@@ -40,17 +40,18 @@ sealed class UiDrawListBuilder(UiSystem ui)
     void Visit(SceneObject o, Canvas canvas, RectF inheritedScreen, Vector2 inheritedScale, float alpha)
     {
         if (!o.ActiveInHierarchy) return;
-        if (o.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
+        var parts = UiParts.Of(o);
+        if (parts.Group is { } group) alpha *= group.Alpha;
         if (alpha <= 0) return;
 
-        var rect = o.GetComponent<UiRect>();
+        var rect = parts.Rect;
         if (rect != null && rect.StructureChanged) ui.MarkLayoutDirty();
         var screen = rect?.screenRect ?? inheritedScreen;
         var scale = rect?.scale ?? inheritedScale;
         float pixelsPerUnit = canvas.Scale * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
 
-        if (o.GetComponent<Image>() is { } image) DrawImage(o, image, screen, pixelsPerUnit, alpha);
-        if (o.GetComponent<Text>() is { } text && text.Builder.Length > 0)
+        if (parts.Image is { } image) DrawImage(image, parts.Button, screen, pixelsPerUnit, alpha);
+        if (parts.Text is { } text && text.Builder.Length > 0)
             into.Add(new UiDrawCommand(UiDrawKind.Text, screen, text.Colour.WithAlpha(alpha))
             {
                 Text = text.Builder,
@@ -61,7 +62,7 @@ sealed class UiDrawListBuilder(UiSystem ui)
                 PixelsPerUnit = pixelsPerUnit,
             });
 
-        bool clip = o.GetComponent<ScrollRect>() != null;
+        bool clip = parts.Clips;
         if (clip) into.Add(new UiDrawCommand(UiDrawKind.PushClip, screen, Rgba.White));
         var children = o.Children;
         for (int i = 0; i < children.Count; i++)
@@ -69,10 +70,10 @@ sealed class UiDrawListBuilder(UiSystem ui)
         if (clip) into.Add(new UiDrawCommand(UiDrawKind.PopClip, screen, Rgba.White));
     }
 
-    void DrawImage(SceneObject o, Image image, RectF screen, float pixelsPerUnit, float alpha)
+    void DrawImage(Image image, Button? own, RectF screen, float pixelsPerUnit, float alpha)
     {
         var colour = image.Colour;
-        var button = image.tintedBy is { Exists: true } other ? other : o.GetComponent<Button>();
+        var button = image.tintedBy is { Exists: true } other ? other : own;
         if (button != null && button.TargetImage == image) colour = colour.Multiply(button.CurrentLook);
         into.Add(new UiDrawCommand(image.Picture == null ? UiDrawKind.Rect : UiDrawKind.Picture, screen, colour.WithAlpha(alpha))
         {
