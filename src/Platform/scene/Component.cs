@@ -30,10 +30,10 @@ public abstract class Component
         LookChanged();
     }
 
-    /// <summary>Something this UI component draws has changed: the next draw list is built afresh.</summary>
+    /// <summary>Something this UI component draws has changed: the next draw list shows it.</summary>
     private protected void LookChanged()
     {
-        if (owner is { Exists: true } o) o.Runtime.Ui.Redraw();
+        if (owner is { Exists: true } o) o.Runtime.Ui.Redraw(this);
     }
 
     /// <summary>Called once the component is attached (outside any construction batch: at once).</summary>

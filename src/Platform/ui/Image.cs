@@ -49,4 +49,7 @@ public sealed class Image : Component
 
     /// <summary>The button whose state tints this image when it is not the image on the button's own object.</summary>
     internal Button? tintedBy;
+
+    /// <summary>Where the last draw list holds this image's step.</summary>
+    internal DrawnAt drawn;
 }

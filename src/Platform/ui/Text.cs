@@ -38,6 +38,9 @@ public sealed class Text : Component
         }
     }
 
+    /// <summary>Where the last draw list holds this text's step.</summary>
+    internal DrawnAt drawn;
+
     /// <summary>The characters drawn (the draw list hands them to the backend; change them through this component).</summary>
     internal StringBuilder Builder => builder;
 

@@ -30,6 +30,10 @@ public sealed class UiSystem
     int version;
     // counts changes to what is drawn that leave hit testing alone (texts, colours, fills, button looks, alphas)
     int looks;
+    // the components whose looks changed since the last draw list, while few enough to be written over their steps
+    readonly List<Component> restyled = new(RestyleAtMost);
+    bool restyleAll;
+    const int RestyleAtMost = 64;
     int drawnVersion = -1, drawnLooks = -1;
     Vector2 drawnScreen;
 
@@ -62,7 +66,17 @@ public sealed class UiSystem
     public IReadOnlyList<UiDrawCommand> DrawList()
     {
         EnsureLayout();
-        if (version == drawnVersion && looks == drawnLooks && ScreenSize == drawnScreen) return drawn;
+        bool sameTree = version == drawnVersion && ScreenSize == drawnScreen;
+        if (sameTree && looks == drawnLooks) return drawn;
+        if (sameTree && !restyleAll && drawList.Restyle(drawn, restyled))
+        {
+            // only looks changed: their steps were written over in place
+            drawnLooks = looks;
+            restyled.Clear();
+            return drawn;
+        }
+        restyled.Clear();
+        restyleAll = false;
         drawn.Clear();
         drawList.Build(drawn);
         if (layoutDirty)
@@ -100,8 +114,14 @@ public sealed class UiSystem
     /// <summary>Something that may change what the pointer hits has changed.</summary>
     internal void Changed() => version++;
 
-    /// <summary>Something drawn has changed its look (not what the pointer hits): the next draw list is built afresh.</summary>
-    internal void Redraw() => looks++;
+    /// <summary>Something <paramref name="part"/> draws has changed its look (not what the pointer hits): its step is drawn afresh next time.</summary>
+    internal void Redraw(Component part)
+    {
+        looks++;
+        if (restyleAll) return;
+        if (restyled.Count < RestyleAtMost) restyled.Add(part);
+        else restyleAll = true;
+    }
 
     internal void MarkLayoutDirty()
     {

@@ -57,7 +57,7 @@ public class UiDrawListChangeTests
 
     public static TheoryData<string> Changes => new()
     {
-        "text", "number", "text colour", "font size", "image colour", "fill", "picture", "shown", "hidden",
+        "text", "number", "text emptied", "text colour", "font size", "image colour", "fill", "picture", "shown", "hidden",
         "group alpha", "hover", "interactable", "group interactable", "layout", "scale", "reparent", "scroll", "sort order", "screen size",
     };
 
@@ -78,6 +78,7 @@ public class UiDrawListChangeTests
         {
             case "text": s.Label.Value = "Bye"; break;
             case "number": s.Label.SetNumber(42, "x"); break;
+            case "text emptied": s.Label.Value = ""; break;
             case "text colour": s.Label.Colour = Red; break;
             case "font size": s.Label.FontSize = 72; break;
             case "image colour": s.Panel.Colour = Green; break;
@@ -109,7 +110,7 @@ public class UiDrawListChangeTests
             case "fill": Assert.Equal(0.25f, s.StepOf(after, s.Bar).FillAmount); break;
             case "picture": Assert.Same(picture, s.StepOf(after, s.Bar).Picture); break;
             case "shown": Assert.Equal(before.Count + 1, after.Count); break;
-            case "hidden": Assert.Equal(before.Count - 1, after.Count); break;
+            case "hidden" or "text emptied": Assert.Equal(before.Count - 1, after.Count); break;
             case "group alpha": Assert.Equal(128, s.StepOf(after, s.Panel).Colour.A); break;
             case "hover": Assert.Equal(ButtonLooks.Default.Hover, s.StepOf(after, s.Button).Colour); break;
             case "interactable" or "group interactable": Assert.Equal(ButtonLooks.Default.Disabled, s.StepOf(after, s.Button).Colour); break;
