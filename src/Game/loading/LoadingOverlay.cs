@@ -8,7 +8,9 @@ namespace HarvestSling.Game;
 
 /// <summary>
 /// Builds the loading overlay into the scene being built: "LoadingWindow", a canvas over every
-/// other one holding the backdrop, a progress bar and its percentage, transparent until a load
+/// other one holding the backdrop (the meadow's sky, hills and ground from the art kit, the
+/// hills and ground in tiles of their own shape so they never stretch), a progress bar and its
+/// percentage, transparent until a load
 /// starts, and "ScreenLoading", which drives it. Every scene builder calls <see cref="AddToScene"/>;
 /// the first copy is kept across loads and later copies remove themselves.
 /// </summary>
@@ -16,6 +18,9 @@ public static class LoadingOverlay
 {
     /// <summary>Canvas order of the overlay: above every screen and dialog.</summary>
     public const int SortOrder = 1000;
+
+    /// <summary>Canvas height of the ground strip along the bottom of the backdrop.</summary>
+    const float GroundHeight = 170;
 
     public static ScreenLoading AddToScene()
     {
@@ -26,7 +31,14 @@ public static class LoadingOverlay
 
         var content = SceneObject.Create("Loading", window);
         content.AddComponent<UiRect>().Stretch();
-        content.AddComponent(new Image { Colour = Palette.Shade(Palette.SkyTop, -0.45f) });
+        content.AddComponent(new Image { Picture = Sprites.Sky(MapTheme.Meadow) });
+        Tiles(content, "Hills", Sprites.Hills(MapTheme.Meadow), new Vector2(1600, 400), 3, bottom: GroundHeight - 60);
+        Tiles(content, "Ground", Sprites.Ground(MapTheme.Meadow), new Vector2(2 * GroundHeight, GroundHeight), 12, bottom: 0);
+
+        // the kit's panel keeps the title and the bar readable over the clouds
+        var card = SceneObject.Create("Card", content);
+        card.AddComponent<UiRect>().Place(new Vector2(0.5f), new Vector2(1100, 440), new Vector2(0, 20));
+        card.AddComponent(new Image { Picture = UiArt.Panel, RaycastTarget = false });
 
         var title = SceneObject.Create("Title", content);
         title.AddComponent<UiRect>().Place(new Vector2(0.5f), new Vector2(900, 140), new Vector2(0, 110));
@@ -50,5 +62,26 @@ public static class LoadingOverlay
         screen.loadingImage = fill;
         screen.loading = content;
         return screen;
+    }
+
+    /// <summary>
+    /// A row of <paramref name="count"/> copies of a picture that repeats left to right, each of
+    /// <paramref name="tile"/> canvas units, centred along the bottom edge, wider than any window.
+    /// </summary>
+    static void Tiles(SceneObject parent, string name, Picture picture, Vector2 tile, int count, float bottom)
+    {
+        var row = SceneObject.Create(name, parent);
+        row.AddComponent(new UiRect
+        {
+            AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0),
+            SizeDelta = new Vector2(tile.X * count, tile.Y), AnchoredPosition = new Vector2(0, bottom),
+        });
+        row.AddComponent(new LayoutRow());
+        for (int i = 0; i < count; i++)
+        {
+            var o = SceneObject.Create(name + (i + 1), row);
+            o.AddComponent(new UiRect { SizeDelta = tile });
+            o.AddComponent(new Image { Picture = picture, RaycastTarget = false });
+        }
     }
 }
