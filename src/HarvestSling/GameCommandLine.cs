@@ -1,6 +1,8 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using HarvestSling.Game;
 using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
 
@@ -48,7 +50,7 @@ public static class GameCommandLine
         var record = new Option<string?>("--record")
         {
             HelpName = "FILE",
-            Description = "Record the attempt at the level given by --scene (start state, window size, every frame's input) to FILE; the saved progress is neither used nor changed",
+            Description = "Record one attempt at the level given by --scene (start state, window size, every frame's input, the outcome) to FILE; it ends when the level is left or the game quits. Saved progress, leaderboard and window place are neither used nor changed",
         };
         var replay = new Option<string?>("--replay")
         {
@@ -60,6 +62,8 @@ public static class GameCommandLine
         {
             dataDir, scene, headless, frames, screenshot, fullscreen, record, replay,
         };
+        // the version printed is the game's own, the one replays carry, not this assembly's
+        root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         root.SetAction(parsed =>
         {
             var (options, problem) = Resolve(parsed.GetValue(dataDir), parsed.GetValue(scene), parsed.GetValue(headless),
@@ -166,5 +170,14 @@ public static class GameCommandLine
         string? folder = Path.GetDirectoryName(full);
         if (folder == null || !Directory.Exists(folder)) return (null, $"the folder of '{full}' does not exist");
         return (full, null);
+    }
+
+    sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(GameVersion.Current);
+            return Ok;
+        }
     }
 }

@@ -1,5 +1,5 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
+using HarvestSling.Game;
 using HarvestSling.Game.Replay;
 using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
@@ -22,9 +22,6 @@ public static class GameLauncher
     public const string LeaderboardFile = "leaderboard.json";
     public const string WindowStateFile = "window.json";
 
-    public static string Version =>
-        typeof(GameLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
-
     public static int Run(LaunchOptions options, TextWriter error)
     {
         if (!options.Headless)
@@ -40,7 +37,7 @@ public static class GameLauncher
         Log.OpenFile(dir);
         try
         {
-            Log.Info($"HarvestSling {Version}: data directory {dir}, {(options.Headless ? "headless" : "window")}");
+            Log.Info($"HarvestSling {GameVersion.Current}: data directory {dir}, {(options.Headless ? "headless" : "window")}");
             var settings = GameSettings.Load(dir);
             using var local = new LocalServices(dir, settings, probeNetwork: !options.Headless || settings.ProbeWhenHeadless);
             var replayLaunch = options.Replay != null ? ReplayLaunch.Play(options.Replay) : options.RecordFile != null ? ReplayLaunch.Record(options.RecordFile) : null;
@@ -110,7 +107,8 @@ public static class GameLauncher
         if (options.Headless) return new HeadlessBackend();
         return new WindowBackend(new WindowOptions
         {
-            StateFile = Path.Combine(options.DataDirectory, WindowStateFile),
+            // a recording keeps nothing of the player's, the window's remembered place included
+            StateFile = options.RecordFile == null ? Path.Combine(options.DataDirectory, WindowStateFile) : null,
             Fullscreen = options.Fullscreen,
             KeepLastFrame = options.Screenshot != null,
         });

@@ -1,28 +1,42 @@
-using HarvestSling.Platform.Prefs;
+using HarvestSling.Platform;
 using HarvestSling.Platform.Render;
 using HarvestSling.Platform.Services;
 
 namespace HarvestSling.Game.Replay;
 
 /// <summary>
-/// What <c>--record FILE</c> and <c>--replay FILE</c> add to a run of the game. Both run the level
-/// on an in-memory preferences store, so the recorded attempt starts from a known state and the
-/// player's save is neither read nor changed. Recording wraps the backend and writes the file at
-/// the end; replaying sets the recorded start, feeds the recorded frames and compares the outcome.
+/// What <c>--record FILE</c> and <c>--replay FILE</c> add to a run of the game. Both run on
+/// in-memory stand-ins for every store (preferences, the leaderboard, and any service that keeps
+/// something), so the recorded attempt starts from a known state and the player's save and scores
+/// are neither read nor changed. Recording wraps the backend and writes the file as soon as the
+/// level is left, or at the end of the run; replaying sets the recorded start, feeds the
+/// recorded frames and compares the outcome.
 /// </summary>
 public sealed class ReplayLaunch
 {
     readonly string? recordPath;
     readonly ReplayRecording? replay;
     ReplayRecorder? recorder;
+    ReplayRecording? written;
 
     ReplayLaunch(string? recordPath, ReplayRecording? replay) => (this.recordPath, this.replay) = (recordPath, replay);
 
     public static ReplayLaunch Record(string path) => new(path, null);
     public static ReplayLaunch Play(ReplayRecording replay) => new(null, replay);
 
-    /// <summary>The run's services with the in-memory store in place of the player's.</summary>
-    public static RunServices Services(RunServices services) => services with { Preferences = new MemoryPreferences() };
+    /// <summary>
+    /// The services of a recorded or replayed run: the offline stand-ins, which keep everything in
+    /// memory, with only the player's services that store nothing kept (the deployment settings,
+    /// crash reporting, the address opener and the clipboard). The probe stays the offline one,
+    /// which always answers at once, so a replay sees the network as the recording did.
+    /// </summary>
+    public static RunServices Services(RunServices services) => new()
+    {
+        Settings = services.Settings,
+        CrashReporting = services.CrashReporting,
+        AddressOpener = services.AddressOpener,
+        Clipboard = services.Clipboard,
+    };
 
     /// <summary>Runs before the start scene loads: for a replay, the recorded starting state.</summary>
     public void BeforeLoad() => replay?.Start.Apply();
@@ -31,21 +45,31 @@ public sealed class ReplayLaunch
     public IBackend Wrap(IBackend backend, int level)
     {
         if (replay != null) return new ReplayPlayer(backend, replay);
-        recorder = new ReplayRecorder(backend, ReplayStart.Capture(level));
+        recorder = new ReplayRecorder(backend, ReplayStart.Capture(level), r => Save(r));
         return recorder;
     }
 
+    ReplayRecording Save(ReplayRecording recording)
+    {
+        ReplayFile.Write(recordPath!, recording);
+        written = recording;
+        Log.Info(RecordedLine(recording));
+        return recording;
+    }
+
+    string RecordedLine(ReplayRecording recording) =>
+        $"Recorded {recording.Frames.Count} frames of level {recording.Start.Level} to {recordPath}: {recording.Outcome}";
+
     /// <summary>
-    /// After the last frame: writes the recording, or tells whether the replay reached the recorded
+    /// After the last frame: writes the recording (unless the level was left earlier and it is written already), or tells whether the replay reached the recorded
     /// outcome. Returns false (with the reason written to <paramref name="error"/>) when it did not.
     /// </summary>
     public bool Finish(TextWriter output, TextWriter error)
     {
         if (recorder != null)
         {
-            var recording = recorder.Finish();
-            ReplayFile.Write(recordPath!, recording);
-            output.WriteLine($"Recorded {recording.Frames.Count} frames of level {recording.Start.Level} to {recordPath}: {recording.Outcome}");
+            var recording = written ?? Save(recorder.Finish());
+            output.WriteLine(RecordedLine(recording));
             return true;
         }
         var reached = ReplayOutcome.Capture();
