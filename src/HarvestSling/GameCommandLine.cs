@@ -34,7 +34,7 @@ public static class GameCommandLine
             HelpName = "INDEX|NAME",
             Description = $"Start scene, by build index (0..{scenes.Count - 1}) or by name (default: 0, {scenes[0].Name})",
         };
-        var headless = new Option<bool>("--headless") { Description = "Run without a window: no drawing, no sound, fixed frame time, frames back to back (combine with --frames)" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window: no drawing, no sound, fixed frame time, frames back to back (needs --frames or --replay)" };
         var frames = new Option<int?>("--frames")
         {
             HelpName = "N",
@@ -71,6 +71,9 @@ public static class GameCommandLine
             if (options == null) return Usage(error, problem!);
             var (withReplay, replayProblem) = ReplayOptions.Resolve(options, parsed.GetValue(record), parsed.GetValue(replay), parsed.GetValue(scene) != null);
             if (withReplay == null) return Usage(error, replayProblem!);
+            // headless frames run back to back with nothing to end them: it would spin a core for ever
+            if (withReplay is { Headless: true, Frames: null, Replay: null })
+                return Usage(error, "--headless needs --frames N (or --replay FILE, which ends with the recording): without a window nothing else ends the run");
             return GameLauncher.Run(withReplay, error);
         });
 

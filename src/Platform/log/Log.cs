@@ -7,9 +7,10 @@ namespace HarvestSling.Platform;
 public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
-/// The one debug log of a run: every line goes to the console (unless muted) and, once a data
-/// directory is known, to a log file there. The last lines are kept in memory for crash reports.
-/// Safe to call from any thread.
+/// The one debug log of a run: every line goes, once a data directory is known, to a log file
+/// there, and every line but the debug ones to the console (unless muted), so the console shows
+/// the game's own few lines and the file keeps the detail (native libraries' reports). The last
+/// lines are kept in memory for crash reports. Safe to call from any thread.
 /// </summary>
 public static class Log
 {
@@ -61,7 +62,7 @@ public static class Log
         string line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.UtcNow:HH:mm:ss.fff} {Label(level)} {message}");
         lock (gate)
         {
-            if (ToConsole)
+            if (ToConsole && level > LogLevel.Debug)
             {
                 if (level >= LogLevel.Warning) Console.Error.WriteLine(line);
                 else Console.Out.WriteLine(line);

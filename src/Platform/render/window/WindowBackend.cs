@@ -59,8 +59,6 @@ public sealed class WindowBackend : IBackend
         if (!Raylib.IsWindowReady())
             throw new NoDisplayException(
                 $"The game window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (see the log for raylib's reason). Run with --headless to play without a window.");
-        // raylib's start-up report (display, OpenGL version) is in the log; from here on only its warnings and errors.
-        RaylibLog.OnlyProblems();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
 
