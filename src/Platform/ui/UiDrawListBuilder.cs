@@ -6,7 +6,8 @@ namespace HarvestSling.Platform.Ui;
 /// <summary>
 /// Turns the canvas trees into drawing steps, back to front: canvases by sort order, each tree
 /// depth first (an object's image, then its text, then its children). A scroll view clips its
-/// children to its rectangle. Canvas-group alpha is multiplied into every colour below it;
+/// children to its rectangle, and a subtree whose rectangles all lie outside that clip gets no
+/// steps at all (a long map draws only the buttons in view). Canvas-group alpha is multiplied into every colour below it;
 /// a subtree at alpha 0 is skipped. Button looks are multiplied into their target image.
 /// </summary>
 sealed class UiDrawListBuilder(UiSystem ui)
@@ -18,11 +19,12 @@ sealed class UiDrawListBuilder(UiSystem ui)
         into = list;
         var canvases = ui.OrderedCanvases();
         var screen = new RectF(0, 0, ui.ScreenSize.X, ui.ScreenSize.Y);
-        for (int i = 0; i < canvases.Count; i++) Visit(canvases[i].Owner, canvases[i], screen, Vector2.One, 1f);
+        for (int i = 0; i < canvases.Count; i++) Visit(canvases[i].Owner, canvases[i], screen, Vector2.One, 1f, clip: null);
         into = null!;
     }
 
-    void Visit(SceneObject o, Canvas canvas, RectF inheritedScreen, Vector2 inheritedScale, float alpha)
+    /// <param name="clip">The clip of the scroll views above, in screen pixels; null outside any.</param>
+    void Visit(SceneObject o, Canvas canvas, RectF inheritedScreen, Vector2 inheritedScale, float alpha, RectF? clip)
     {
         if (!o.ActiveInHierarchy) return;
         if (o.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
@@ -30,6 +32,7 @@ sealed class UiDrawListBuilder(UiSystem ui)
 
         var rect = o.GetComponent<UiRect>();
         if (rect != null && rect.StructureChanged) ui.MarkLayoutDirty();
+        if (rect != null && clip is { } shown && !rect.subtreeScreenRect.Overlaps(shown)) return;
         var screen = rect?.screenRect ?? inheritedScreen;
         var scale = rect?.scale ?? inheritedScale;
         float pixelsPerUnit = canvas.Scale * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
@@ -46,11 +49,15 @@ sealed class UiDrawListBuilder(UiSystem ui)
                 PixelsPerUnit = pixelsPerUnit,
             });
 
-        bool clip = o.GetComponent<ScrollRect>() != null;
-        if (clip) into.Add(new UiDrawCommand(UiDrawKind.PushClip, screen, Rgba.White));
+        bool scrolls = o.GetComponent<ScrollRect>() != null;
+        if (scrolls)
+        {
+            into.Add(new UiDrawCommand(UiDrawKind.PushClip, screen, Rgba.White));
+            clip = clip is { } outer ? outer.Intersect(screen) : screen;
+        }
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, screen, scale, alpha);
-        if (clip) into.Add(new UiDrawCommand(UiDrawKind.PopClip, screen, Rgba.White));
+        for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, screen, scale, alpha, clip);
+        if (scrolls) into.Add(new UiDrawCommand(UiDrawKind.PopClip, screen, Rgba.White));
     }
 
     void DrawImage(SceneObject o, Image image, RectF screen, float pixelsPerUnit, float alpha)
