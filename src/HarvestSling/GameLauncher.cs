@@ -39,8 +39,10 @@ public static class GameLauncher
         {
             Log.Info($"HarvestSling {GameVersion.Current}: data directory {dir}, {(options.Headless ? "headless" : "window")}");
             var settings = GameSettings.Load(dir);
-            using var local = new LocalServices(dir, settings, probeNetwork: !options.Headless || settings.ProbeWhenHeadless);
             var replayLaunch = options.Replay != null ? ReplayLaunch.Play(options.Replay) : options.RecordFile != null ? ReplayLaunch.Record(options.RecordFile) : null;
+            // a recorded or replayed run does not even open the player's save and leaderboard
+            bool playersRun = replayLaunch == null;
+            using var local = new LocalServices(dir, settings, probeNetwork: playersRun && (!options.Headless || settings.ProbeWhenHeadless), playersFiles: playersRun);
             replayLaunch?.BeforeLoad();
 
             // first-use costs (layouts, pictures, the save text) paid here, not in the first level
@@ -116,22 +118,23 @@ public static class GameLauncher
 
     /// <summary>
     /// The services of a run of the executable, kept in the data directory: the preferences file,
-    /// crash reports, the local leaderboard. Window runs also probe the network over HTTPS, open
-    /// addresses with the desktop and use its clipboard; headless runs keep the offline stand-ins
-    /// for those (the probe only when the settings ask for it). Disposing drains pending writes.
+    /// crash reports, the local leaderboard (without <c>playersFiles</c>, in memory instead).
+    /// Window runs also probe the network over HTTPS, open addresses with the desktop and use its
+    /// clipboard; headless runs keep the offline stand-ins for those (the probe only when the
+    /// settings ask for it). Disposing drains pending writes.
     /// </summary>
     sealed class LocalServices : IDisposable
     {
         readonly LocalGamesService games;
         readonly HttpsProbe? probe;
 
-        public LocalServices(string dir, DeploymentSettings settings, bool probeNetwork)
+        public LocalServices(string dir, DeploymentSettings settings, bool probeNetwork, bool playersFiles)
         {
-            games = new LocalGamesService(new LocalGamesOptions { LeaderboardFile = Path.Combine(dir, LeaderboardFile) });
+            games = new LocalGamesService(new LocalGamesOptions { LeaderboardFile = playersFiles ? Path.Combine(dir, LeaderboardFile) : null });
             if (probeNetwork) probe = new HttpsProbe(settings.ProbeAddress);
             Services = new RunServices
             {
-                Preferences = new FilePreferences(dir, writeInBackground: true),
+                Preferences = playersFiles ? new FilePreferences(dir, writeInBackground: true) : new MemoryPreferences(),
                 Settings = settings,
                 Games = games,
                 CrashReporting = new LocalCrashReporting(Path.Combine(dir, CrashFolder)),

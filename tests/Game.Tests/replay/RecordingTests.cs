@@ -57,10 +57,15 @@ public class RecordingTests
         using (var fresh = GameHarness.WithGameScenes(recorded.Width, recorded.Height))
             Assert.Equal(recorded.Outcome, ReplayRun.Play(fresh.Rt, recorded, fresh.Backend));
 
+
+        // the game itself replays it; a save it must not even read stays as it is, damaged or not
+        File.WriteAllText(prefs, "{\"Save\": damaged");
         var replay = GameProcess.Run(["--replay", file, "--headless", "--data-dir", data.Path]);
         Assert.True(replay.ExitCode == 0, replay.All);
         Assert.Contains("Replay of level 1: won with 5 crows destroyed", replay.Output);
-        AssertUntouched();
+        Assert.Equal(boardBefore, File.ReadAllBytes(board));
+        Assert.Equal("{\"Save\": damaged", File.ReadAllText(prefs));
+        Assert.Empty(Directory.GetFiles(data.Path, "*.damaged-*"));
 
         void AssertUntouched()
         {
