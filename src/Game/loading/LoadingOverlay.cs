@@ -8,8 +8,8 @@ namespace HarvestSling.Game;
 
 /// <summary>
 /// Builds the loading overlay into the scene being built: "LoadingWindow", a canvas over every
-/// other one holding the backdrop (the meadow's sky, hills and ground from the art kit, the
-/// hills and ground in tiles of their own shape so they never stretch), a progress bar and its
+/// other one holding the backdrop (the meadow's sky, hills and ground from the art kit, each at
+/// its own shape so nothing stretches), a progress bar and its
 /// percentage, transparent until a load
 /// starts, and "ScreenLoading", which drives it. Every scene builder calls <see cref="AddToScene"/>;
 /// the first copy is kept across loads and later copies remove themselves.
@@ -31,7 +31,11 @@ public static class LoadingOverlay
 
         var content = SceneObject.Create("Loading", window);
         content.AddComponent<UiRect>().Stretch();
-        content.AddComponent(new Image { Picture = Sprites.Sky(MapTheme.Meadow) });
+        content.AddComponent(new Image { Colour = Palette.SkyMiddle });
+        // the sky keeps its shape: one 16:9 picture larger than the canvas of any usual window, centred
+        var sky = SceneObject.Create("Sky", content);
+        sky.AddComponent<UiRect>().Place(new Vector2(0.5f), new Vector2(2560, 1440));
+        sky.AddComponent(new Image { Picture = Sprites.Sky(MapTheme.Meadow), RaycastTarget = false });
         Tiles(content, "Hills", Sprites.Hills(MapTheme.Meadow), new Vector2(1600, 400), 3, bottom: GroundHeight - 60);
         Tiles(content, "Ground", Sprites.Ground(MapTheme.Meadow), new Vector2(2 * GroundHeight, GroundHeight), 12, bottom: 0);
 
