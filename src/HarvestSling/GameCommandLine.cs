@@ -10,8 +10,9 @@ namespace HarvestSling;
 
 /// <summary>
 /// The game's command line. Exit codes: 0 after a normal run (and for --help and --version),
-/// 1 when the run could not start (no display, unusable data directory), 2 for an invalid
-/// command line, which is reported before anything is written.
+/// 1 when the run could not start (no display, a data directory that cannot be created or
+/// written, or one another game is running with), 2 for an invalid command line, which is
+/// reported before anything is written.
 /// </summary>
 public static class GameCommandLine
 {
@@ -19,7 +20,7 @@ public static class GameCommandLine
     public const int Failure = 1;
     public const int UsageError = 2;
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    public static int Run(string[] args, TextWriter output, TextWriter error, QuitSignals signals)
     {
         var scenes = new SceneList();
         BuildList.Register(scenes);
@@ -74,7 +75,7 @@ public static class GameCommandLine
             // headless frames run back to back with nothing to end them: it would spin a core for ever
             if (withReplay is { Headless: true, Frames: null, Replay: null })
                 return Usage(error, "--headless needs --frames N (or --replay FILE, which ends with the recording): without a window nothing else ends the run");
-            return GameLauncher.Run(withReplay, error);
+            return GameLauncher.Run(withReplay, error, signals);
         });
 
         var result = root.Parse(args);

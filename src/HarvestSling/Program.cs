@@ -1,3 +1,5 @@
 using HarvestSling;
 
-return GameCommandLine.Run(args, Console.Out, Console.Error);
+// before anything else, so a signal during loading still ends the run through a normal quit
+using var signals = QuitSignals.Install();
+return GameCommandLine.Run(args, Console.Out, Console.Error, signals);

@@ -12,6 +12,7 @@ static class ReplayOptions
         if (record != null && replay != null) return (null, "--record and --replay cannot be combined");
         if (replay != null)
         {
+            if (replay.Length == 0) return (null, "--replay needs the name of a replay file");
             ReplayRecording recording;
             try { recording = ReplayFile.Read(replay); }
             catch (ReplayException e) { return (null, "--replay: " + e.Message); }
@@ -29,6 +30,23 @@ static class ReplayOptions
         }
         if (Directory.Exists(full)) return (null, $"--record: '{full}' is a folder");
         if (Path.GetDirectoryName(full) is not { } folder || !Directory.Exists(folder)) return (null, $"--record: the folder of '{full}' does not exist");
+        // checked now: the recording is written only when the attempt ends
+        if (WriteProblem(folder) is string cannot) return (null, $"--record: the folder of '{full}' cannot be written ({cannot})");
         return (options with { RecordFile = full }, null);
+    }
+
+    /// <summary>Null when a file can be created in <paramref name="folder"/>; the check leaves nothing behind.</summary>
+    static string? WriteProblem(string folder)
+    {
+        string probe = Path.Combine(folder, $".harvestsling-write-check-{Environment.ProcessId}");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return e.Message;
+        }
     }
 }

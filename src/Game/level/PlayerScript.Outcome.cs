@@ -69,7 +69,7 @@ public partial class PlayerScript
     }
 
     /// <summary>The star bonus for the stars lit in this play, added to the gold.</summary>
-    public void updateCountGolds() => DataScores.COUNT_GOLDS += StarBonusRule.GoldFor(StarHelper.countStars);
+    public void updateCountGolds() => DataScores.COUNT_GOLDS = StarBonusRule.Credit(DataScores.COUNT_GOLDS, StarHelper.countStars);
 
     public void continueForGold()
     {

@@ -244,13 +244,14 @@ public partial class PlayerScript : Behaviour
         if (CanPause) pause();
     }
 
-    /// <summary>Escape closes the shop when it is open, pauses during play and, in the pause dialog, continues.</summary>
+    /// <summary>
+    /// Escape pauses during play. Over a dialog the modal layer gives it to the top dialog's own
+    /// way out instead: the shop closes, the pause dialog continues, the win and lose dialogs ignore it.
+    /// </summary>
     void HandleKeys()
     {
-        if (!Pointer.KeyPressed(GameKey.Escape)) return;
-        if (dialogShop is { ActiveInHierarchy: true }) dialogShop.SetActive(false);
-        else if (dialogPause is { ActiveSelf: true }) continues();
-        else if (CanPause) pause();
+        bool escape = modalLayer != null ? modalLayer.EscapeForScreen() : Pointer.KeyPressed(GameKey.Escape);
+        if (escape && CanPause) pause();
     }
 
     /// <summary>Playing: no dialog up, so the pause button takes presses.</summary>

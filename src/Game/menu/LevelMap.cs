@@ -3,6 +3,8 @@ using HarvestSling.Game.Art;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Render;
 using HarvestSling.Platform.Ui;
+using static HarvestSling.Game.UiPlacement;
+using static HarvestSling.Game.UiKit;
 
 namespace HarvestSling.Game;
 
@@ -41,7 +43,7 @@ public static class LevelMap
             AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), Pivot = new Vector2(SnapPointX, 1),
             SizeDelta = new Vector2(-2 * Margin, ViewHeight), AnchoredPosition = new Vector2(Margin - 2 * Margin * SnapPointX, top),
         });
-        view.AddComponent(new Image { Colour = Palette.Ink.WithAlpha(0.35f), CornerRadius = 30 });
+        Fill(view, Palette.Ink.WithAlpha(0.35f), cornerRadius: 30);
         var scroll = view.AddComponent(new ScrollRect { Horizontal = true, Vertical = false, WheelStep = Slot * 2 });
 
         // The content is anchored at the view's pivot, so its anchored position is its offset from that point.
@@ -74,24 +76,20 @@ public static class LevelMap
             AnchorMin = new Vector2(part / (float)PartCount, 0), AnchorMax = new Vector2((part + 1) / (float)PartCount, 1),
             SizeDelta = new Vector2(-8, -8),
         });
-        o.AddComponent(new Image { Picture = Sprites.Sky((MapTheme)part), CornerRadius = 24, RaycastTarget = false });
+        Picture(o, Sprites.Sky((MapTheme)part)).CornerRadius = 24;
         var ground = SceneObject.Create("Ground", o);
         ground.AddComponent(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(0, 70) });
-        ground.AddComponent(new Image { Picture = Sprites.Ground((MapTheme)part), RaycastTarget = false });
+        Picture(ground, Sprites.Ground((MapTheme)part));
     }
 
     static void LevelButton(SceneObject levels, int level, Action<int> openLevel)
     {
         string number = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var o = SceneObject.Create(number, levels);
-        o.AddComponent(new UiRect { SizeDelta = ButtonSize, Pivot = new Vector2(0, 0.5f) });
-        o.AddComponent(new Image { Picture = UiArt.RoundButton(ButtonStyle.Green) });
-        var button = o.AddComponent(new Button { Looks = LockLooks });
-        button.OnClick.AddListener(() => openLevel(level));
-
-        var label = SceneObject.Create("Label", o);
-        label.AddComponent<UiRect>().Stretch();
-        label.AddComponent(new Text { Value = number, FontSize = 60, Bold = true, Colour = Rgba.White, Outline = Palette.Ink });
+        // placed by the row: only its size counts, and its pivot on the left edge
+        var button = RoundButton(levels, number, null, new Vector2(0, 0.5f), ButtonSize.X, Vector2.Zero, ButtonStyle.Green, () => openLevel(level));
+        button.Looks = LockLooks;
+        var o = button.Owner;
+        Caption(o, number, 60);
 
         var row = SceneObject.Create("Stars", o);
         row.AddComponent(new UiRect { AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 1), SizeDelta = new Vector2(150, StarSize), AnchoredPosition = new Vector2(0, -2) });
@@ -100,12 +98,10 @@ public static class LevelMap
         {
             var star = SceneObject.Create("Star" + (k + 1), row);
             star.AddComponent(new UiRect { SizeDelta = new Vector2(StarSize, StarSize) });
-            star.AddComponent(new Image { Picture = Sprites.Star(false), RaycastTarget = false });
+            Picture(star, Sprites.Star(false));
         }
 
-        var padlock = SceneObject.Create("Lock", o);
-        padlock.AddComponent<UiRect>().Stretch();
-        button.TargetImage = padlock.AddComponent(new Image { Picture = UiArt.LockedCover, RaycastTarget = false });
+        button.TargetImage = Picture(Stretch(o, "Lock"), UiArt.LockedCover);
     }
 
     /// <summary>The map-part buttons, each scrolling the map to the first level of its part; parts 2..5 start locked.</summary>
@@ -119,18 +115,14 @@ public static class LevelMap
         for (int part = 0; part < PartCount; part++)
         {
             int first = part * LevelsPerPart + 1, last = first + LevelsPerPart - 1;
-            var o = SceneObject.Create("btn" + last, tabs);
-            o.AddComponent(new UiRect { SizeDelta = new Vector2(270, 96) });
-            o.AddComponent(new Image { Picture = UiArt.Button(styles[part]) });
-            var button = o.AddComponent(new Button { Interactable = part == 0 });
             int index = first - 1;
-            button.OnClick.AddListener(() =>
+            void ScrollToPart()
             {
                 if (index < levels.Children.Count && levels.Children[index].GetComponent<UiRect>() is { } target) snap.SnapTo(target);
-            });
-            var caption = SceneObject.Create("Label", o);
-            caption.AddComponent<UiRect>().Stretch();
-            caption.AddComponent(new Text { Value = $"{first}-{last}", FontSize = 40, Bold = true, Colour = Rgba.White, Outline = Palette.Ink });
+            }
+            // placed by the row: only its size counts
+            var button = Button(tabs, "btn" + last, $"{first}-{last}", Centre, new Vector2(270, 96), Vector2.Zero, styles[part], ScrollToPart, fontSize: 40);
+            button.Interactable = part == 0;
             buttons[part] = button;
         }
         manager.btn100 = buttons[0];

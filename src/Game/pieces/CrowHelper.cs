@@ -49,7 +49,7 @@ public sealed class CrowHelper : Behaviour
         string tag = collision.Other.Tag;
         if (tag != "Fly" && tag != "Ground" && tag != "Wait" && tag != "Ready") return;
 
-        DataScores.ALL_SCORE += DataScores.CROW_REWARD;
+        DataScores.ALL_SCORE = Saturating.Add(DataScores.ALL_SCORE, DataScores.CROW_REWARD);
         builder.Clear().Append(DataScores.ALL_SCORE);
         Score?.SetText(builder);
         DataScores.COUNT_DESTROYED_CROWS++;

@@ -53,7 +53,7 @@ public sealed class WallHelper : Behaviour
 
     void Break()
     {
-        DataScores.ALL_SCORE += DataScores.WALL_REWARD;
+        DataScores.ALL_SCORE = Saturating.Add(DataScores.ALL_SCORE, DataScores.WALL_REWARD);
         builder.Clear().Append(DataScores.ALL_SCORE);
         Score?.SetText(builder);
         Effects.Explode(explosionPrefab, Owner.Position);

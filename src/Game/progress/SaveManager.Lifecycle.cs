@@ -5,6 +5,8 @@ using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Services;
 using HarvestSling.Platform.Ui;
+using static HarvestSling.Game.UiPlacement;
+using static HarvestSling.Game.UiKit;
 
 namespace HarvestSling.Game;
 
@@ -32,12 +34,13 @@ public partial class SaveManager
     /// <summary>Scene-object name of the save manager's object.</summary>
     public const string ObjectName = "SaveManager";
 
-    /// <summary>Draw order of the save manager's canvas: over the scene's own UI.</summary>
-    public const int CanvasSortOrder = 50;
+    /// <summary>Draw order of the save manager's canvas: over the scene's own UI, under its dialogs.</summary>
+    public const int CanvasSortOrder = UiLayers.SharedControls;
 
     /// <summary>
     /// Puts a save manager into the scene being built: a root object that nothing hides, holding
-    /// the manager, its no-connection notice and the leaderboard screen on a canvas of their own.
+    /// the manager, its no-connection notice, the leaderboard screen and the damaged-save notice
+    /// on a canvas of their own.
     /// With <paramref name="gamesButtons"/> (the menu, scene 0) it also gets the two buttons bound
     /// to <see cref="ShowLeaderBoard"/> and <see cref="ExitFromGPS"/>, at the bottom left.
     /// Scene builders of the menu and of every level call it.
@@ -50,23 +53,12 @@ public partial class SaveManager
         manager.CheckItnernetConnection = ConnectivityNotice.Build(root);
         if (gamesButtons)
         {
-            RoundButton(root, "LeaderboardButton", IconKind.Leaderboard, ButtonStyle.Blue, new Vector2(100, 100)).OnClick.AddListener(manager.ShowLeaderBoard);
-            RoundButton(root, "SignOutButton", IconKind.SignOut, ButtonStyle.Grey, new Vector2(240, 100)).OnClick.AddListener(manager.ExitFromGPS);
+            RoundButton(root, "LeaderboardButton", IconKind.Leaderboard, BottomLeft, 120, new Vector2(100, 100), ButtonStyle.Blue, manager.ShowLeaderBoard);
+            RoundButton(root, "SignOutButton", IconKind.SignOut, BottomLeft, 120, new Vector2(240, 100), ButtonStyle.Grey, manager.ExitFromGPS);
         }
         LeaderboardScreen.AddTo(root);
+        DamagedSaveNotice.Build(root);
         return manager;
-    }
-
-    static Button RoundButton(SceneObject canvasRoot, string name, IconKind icon, ButtonStyle style, Vector2 fromBottomLeft)
-    {
-        var o = SceneObject.Create(name, canvasRoot);
-        o.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(120, 120), fromBottomLeft);
-        o.AddComponent(new Image { Picture = UiArt.RoundButton(style) });
-        var button = o.AddComponent<Button>();
-        var picture = SceneObject.Create("Icon", o);
-        picture.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(72, 72));
-        picture.AddComponent(new Image { Picture = Icons.Get(icon), RaycastTarget = false });
-        return button;
     }
 
     protected override void OnCreate()

@@ -11,10 +11,10 @@ public partial class SaveManager : Behaviour
 {
     public const string SaveKey = "Save";
 
-    /// <summary>Where a stored text that is not a save record is kept (the latest one) when the load turns it down.</summary>
+    /// <summary>Where stored texts that are not a save record are kept (the last few) when the load turns them down.</summary>
     public const string DamagedKey = SaveKey + ".damaged";
 
-    /// <summary>Most characters of a turned-down text kept under <see cref="DamagedKey"/>: far more than any save record.</summary>
+    /// <summary>Most characters of turned-down texts kept under <see cref="DamagedKey"/>, all together: far more than any save record.</summary>
     public const int DamagedKeepLimit = 256 * 1024;
 
     public SaveUser saveUser = new();
@@ -42,8 +42,9 @@ public partial class SaveManager : Behaviour
     /// Applies the stored record to memory, unless there is none or a level has already been
     /// opened in this run (progress in memory is never replaced by the stored copy). A stored
     /// text that is not a save record changes nothing in memory and is kept under
-    /// <see cref="DamagedKey"/> (up to <see cref="DamagedKeepLimit"/> characters), with one
-    /// warning in the log. Never throws.
+    /// <see cref="DamagedKey"/> with the last few turned down before it, with one warning in the
+    /// log; the player is told on the next screen. A record's values outside their ranges are held
+    /// to them first (<see cref="ProgressLimits"/>), one warning for each field moved. Never throws.
     /// </summary>
     public void loadGamePreff()
     {
@@ -56,13 +57,12 @@ public partial class SaveManager : Behaviour
         {
             // Outside the format: memory keeps its values and the next save writes a good record
             // over it, so the text is first kept aside where a player or a developer can find it.
-            // The store rewrites every value at each save, so a huge text is kept only in part.
-            string kept = stored.Length <= DamagedKeepLimit ? stored : stored[..DamagedKeepLimit];
-            Preferences.SetString(DamagedKey, kept);
-            string what = kept.Length == stored.Length ? "kept" : $"its first {kept.Length} of {stored.Length} characters kept";
+            string what = KeepRejected(stored);
             Log.Warning($"Saved progress is not a save record ({problem}); {what} under \"{DamagedKey}\" in the preferences, the game goes on with the progress in memory");
+            DamagedSaveNotice.SaveTextTurnedDown(DamagedKey);
             return;
         }
+        ProgressLimits.Clamp(record);
         saveUser = record;
         DataScores.COUNT_GOLDS = record.countGolds;
         DataScores.COUNT_STARS = record.countStars;

@@ -53,12 +53,21 @@ public static class ReplayFile
         AtomicFile.WriteText(path, JsonSerializer.Serialize(body, Json));
     }
 
-    /// <summary>Reads a replay made by this version of the game; anything else throws a <see cref="ReplayException"/> saying why.</summary>
+    /// <summary>
+    /// Largest replay file read, checked before reading. A frame takes 23 to 40 bytes (more while
+    /// the pointer moves), so an hour of play at 60 frames a second stays under 9 MB.
+    /// </summary>
+    public const long MaxBytes = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads a replay made by this version of the game; anything else (also a file that is not a
+    /// regular file, or larger than <see cref="MaxBytes"/>) throws a <see cref="ReplayException"/> saying why.
+    /// </summary>
     public static ReplayRecording Read(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ReplayException($"the replay {path} cannot be read: {e.Message}"); }
+        byte[] bytes = CappedFileReader.Read(path, MaxBytes, out string? problem)
+            ?? throw new ReplayException($"the replay cannot be read: {problem}");
+        string text = Encoding.UTF8.GetString(ByteOrderMark.Skip(bytes).Span);
 
         FileBody? body;
         try { body = JsonSerializer.Deserialize<FileBody>(text, Json); }

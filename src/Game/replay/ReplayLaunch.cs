@@ -18,6 +18,7 @@ public sealed class ReplayLaunch
     readonly ReplayRecording? replay;
     ReplayRecorder? recorder;
     ReplayRecording? written;
+    string? writeFailure;
 
     ReplayLaunch(string? recordPath, ReplayRecording? replay) => (this.recordPath, this.replay) = (recordPath, replay);
 
@@ -27,7 +28,7 @@ public sealed class ReplayLaunch
     /// <summary>
     /// The services of a recorded or replayed run: the offline stand-ins, which keep everything in
     /// memory, with only the player's services that store nothing kept (the deployment settings,
-    /// crash reporting, the address opener and the clipboard). The probe stays the offline one,
+    /// crash reporting, the address opener, the clipboard and the screensaver). The probe stays the offline one,
     /// which always answers at once, so a replay sees the network as the recording did.
     /// </summary>
     public static RunServices Services(RunServices services) => new()
@@ -36,6 +37,7 @@ public sealed class ReplayLaunch
         CrashReporting = services.CrashReporting,
         AddressOpener = services.AddressOpener,
         Clipboard = services.Clipboard,
+        ScreenSaver = services.ScreenSaver,
     };
 
     /// <summary>Runs before the start scene loads: for a replay, the recorded starting state.</summary>
@@ -49,11 +51,20 @@ public sealed class ReplayLaunch
         return recorder;
     }
 
+    // The level can be left mid-run: a failed write is kept for Finish to report, never thrown into the frame.
     ReplayRecording Save(ReplayRecording recording)
     {
-        ReplayFile.Write(recordPath!, recording);
         written = recording;
-        Log.Info(RecordedLine(recording));
+        try
+        {
+            ReplayFile.Write(recordPath!, recording);
+            Log.Info(RecordedLine(recording));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            writeFailure = $"harvestsling: the recording could not be written to {recordPath}: {e.Message}";
+            Log.Error(writeFailure);
+        }
         return recording;
     }
 
@@ -69,6 +80,11 @@ public sealed class ReplayLaunch
         if (recorder != null)
         {
             var recording = written ?? Save(recorder.Finish());
+            if (writeFailure != null)
+            {
+                error.WriteLine(writeFailure);
+                return false;
+            }
             output.WriteLine(RecordedLine(recording));
             return true;
         }

@@ -8,16 +8,20 @@ public sealed record ReplayStart(int Level, int Gold, int SkillGround, int Skill
         DataScores.SKILL_ICE_COUNT, DataScores.SKILL_BIRD_CAGE_COUNT, DataScores.ALL_SCORE, PlayerScript.isVegetableFly,
         LevelManager.countUnlockedLevel);
 
-    /// <summary>Sets the process-wide values back to the recorded ones (call it on a fresh run, before the level loads).</summary>
+    /// <summary>
+    /// Sets the process-wide values back to the recorded ones (call it on a fresh run, before the
+    /// level loads), each held to its range as a loaded save record is (<see cref="ProgressLimits"/>).
+    /// </summary>
     public void Apply()
     {
-        DataScores.COUNT_GOLDS = Gold;
-        DataScores.SKILL_GROUND_COUNT = SkillGround;
-        DataScores.SKILL_ICE_COUNT = SkillIce;
-        DataScores.SKILL_BIRD_CAGE_COUNT = SkillBirdCage;
-        DataScores.ALL_SCORE = Score;
+        const string source = "Replay start";
+        DataScores.COUNT_GOLDS = ProgressLimits.NotNegative(Gold, "gold", source);
+        DataScores.SKILL_GROUND_COUNT = ProgressLimits.NotNegative(SkillGround, "skillGround", source);
+        DataScores.SKILL_ICE_COUNT = ProgressLimits.NotNegative(SkillIce, "skillIce", source);
+        DataScores.SKILL_BIRD_CAGE_COUNT = ProgressLimits.NotNegative(SkillBirdCage, "skillBirdCage", source);
+        DataScores.ALL_SCORE = ProgressLimits.NotNegative(Score, "score", source);
         PlayerScript.isVegetableFly = LaunchFlag;
-        LevelManager.countUnlockedLevel = UnlockedLevel;
+        LevelManager.countUnlockedLevel = ProgressLimits.UnlockedLevel(UnlockedLevel, "unlockedLevel", source);
     }
 }
 

@@ -8,8 +8,9 @@ namespace HarvestSling.Game.Scenes;
 /// <summary>
 /// Builds the scene of level N from its layout: the world (camera, scenery, ground, slingshot,
 /// vegetables, pedestals, blocks, crows), the interface and the dialogs, and the level controller
-/// wired to all of them. The controller, the star row and the save manager sit on objects that
-/// are never hidden during play, so their routines keep running through pause and dialogs.
+/// wired to all of them (the interface as one <see cref="LevelInterface"/>, bound in one call).
+/// The controller, the star row and the save manager sit on objects that are never hidden
+/// during play, so their routines keep running through pause and dialogs.
 /// </summary>
 public static partial class LevelScene
 {
@@ -23,7 +24,7 @@ public static partial class LevelScene
         player.launchSound = Sounds.Get(SoundName.Launch);
         var templates = new LevelTemplates(layout);
         BuildWorld(level, layout, player, templates);
-        BuildInterface(player);
+        player.BindInterface(BuildInterface(player));
         SaveManager.AddToScene();
         LoadingOverlay.AddToScene();
     }

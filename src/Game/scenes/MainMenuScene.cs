@@ -5,6 +5,8 @@ using HarvestSling.Platform;
 using HarvestSling.Platform.Input;
 using HarvestSling.Platform.Render;
 using HarvestSling.Platform.Ui;
+using static HarvestSling.Game.UiPlacement;
+using static HarvestSling.Game.UiKit;
 
 namespace HarvestSling.Game.Scenes;
 
@@ -14,7 +16,8 @@ namespace HarvestSling.Game.Scenes;
 /// button (highest open level) at the bottom; the save manager with the leaderboard and sign-out
 /// buttons at the bottom left; the bottom right is kept free for the controls added later
 /// (<see cref="ExtraControlsName"/>). The level map, the snap and the save manager sit on objects
-/// that are never hidden.
+/// that are never hidden. The shop and the leaderboard are dialogs on the modal layer: while one
+/// is up nothing of the menu takes the pointer or keys, and Escape closes it.
 /// </summary>
 public static class MainMenuScene
 {
@@ -25,33 +28,33 @@ public static class MainMenuScene
     public static void Build()
     {
         BuildWorld();
+        MenuToy.Build();
+        SceneObject.Create(nameof(FacebookManager)).AddComponent<FacebookManager>();
         var menu = SceneObject.Create(nameof(MainMenu)).AddComponent<MainMenu>();
         SaveManager.AddToScene(gamesButtons: true);
+        SceneObject.Create(nameof(DailyNotification)).AddComponent<DailyNotification>();
 
         var canvas = SceneObject.Create("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasFit>();
-        MenuUi.Label(canvas, "Title", "HarvestSling", UiPlacement.Top, new Vector2(1100, 170), new Vector2(0, -30), 112);
+        Label(canvas, "Title", "HarvestSling", Top, new Vector2(1100, 170), new Vector2(0, -30), 112);
 
         var map = LevelMap.Build(canvas, -350, menu.OpenLevel);
         map.goldCount = Counter(canvas, "GoldCount", IconKind.Gold, new Vector2(40, -24));
         map.starsCount = Counter(canvas, "StarsCount", IconKind.Star, new Vector2(40, -124));
 
-        MenuUi.Button(canvas, "Play", "PLAY", UiPlacement.Bottom, new Vector2(420, 130), new Vector2(0, 140),
+        Button(canvas, "Play", "PLAY", Bottom, new Vector2(420, 130), new Vector2(0, 140),
             ButtonStyle.Green, menu.Play, IconKind.Play, GameKey.Enter, 64);
 
         menu.buttonManager = ShopDialog.Build(canvas);
-        MenuUi.Button(canvas, "BtnShop", "", UiPlacement.TopRight, new Vector2(116, 116), new Vector2(-312, -36),
-            ButtonStyle.Orange, menu.buttonManager.openShop, IconKind.Shop);
-        var audio = MenuUi.Button(canvas, "BtnAudio", "", UiPlacement.TopRight, new Vector2(116, 116), new Vector2(-174, -36),
-            ButtonStyle.Blue, menu.switchAudio, IconKind.SoundOn);
+        RoundButton(canvas, "BtnShop", IconKind.Shop, TopRight, 116, new Vector2(-312, -36), ButtonStyle.Orange, menu.buttonManager.openShop);
+        var audio = RoundButton(canvas, "BtnAudio", IconKind.SoundOn, TopRight, 116, new Vector2(-174, -36), ButtonStyle.Blue, menu.switchAudio);
         menu.btnAudioImage = audio.Owner.FindChild("Icon")?.GetComponent<Image>();
         menu.audioOn = Icons.Get(IconKind.SoundOn);
         menu.audioOff = Icons.Get(IconKind.SoundOff);
-        MenuUi.Button(canvas, "Quit", "", UiPlacement.TopRight, new Vector2(116, 116), new Vector2(-36, -36),
-            ButtonStyle.Red, menu.quit, IconKind.Quit);
+        RoundButton(canvas, "Quit", IconKind.Quit, TopRight, 116, new Vector2(-36, -36), ButtonStyle.Red, menu.quit);
 
-        var extra = UiPlacement.Rect(canvas, ExtraControlsName, UiPlacement.BottomRight, new Vector2(560, 150), new Vector2(-40, 60));
+        var extra = Rect(canvas, ExtraControlsName, BottomRight, new Vector2(560, 150), new Vector2(-40, 60));
         extra.AddComponent(new LayoutRow { Spacing = 20 });
 
         LoadingOverlay.AddToScene();
@@ -84,11 +87,8 @@ public static class MainMenuScene
     /// <summary>A total at the top left: a panel with an icon and the number text, which the level map writes.</summary>
     static SceneObject Counter(SceneObject canvas, string name, IconKind icon, Vector2 offset)
     {
-        var panel = UiPlacement.Rect(canvas, name + "Panel", UiPlacement.TopLeft, new Vector2(300, 90), offset);
-        MenuUi.Picture(panel, UiArt.Panel);
-        MenuUi.Picture(UiPlacement.Rect(panel, "Icon", new Vector2(0, 0.5f), new Vector2(70, 70), new Vector2(14, 0)), Icons.Get(icon));
-        var text = MenuUi.Label(panel, name, "0", new Vector2(1, 0.5f), new Vector2(200, 80), new Vector2(-20, 0), 50,
-            UiTextAlign.MiddleRight);
-        return text.Owner;
+        var panel = Panel(canvas, name + "Panel", TopLeft, new Vector2(300, 90), offset);
+        Icon(panel, icon, Left, 70, new Vector2(14, 0));
+        return Label(panel, name, "0", Right, new Vector2(200, 80), new Vector2(-20, 0), 50, align: UiTextAlign.MiddleRight).Owner;
     }
 }

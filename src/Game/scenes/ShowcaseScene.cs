@@ -4,6 +4,8 @@ using HarvestSling.Game.Levels;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Render;
 using HarvestSling.Platform.Ui;
+using static HarvestSling.Game.UiPlacement;
+using static HarvestSling.Game.UiKit;
 
 namespace HarvestSling.Game.Scenes;
 
@@ -125,35 +127,27 @@ public static class ShowcaseScene
         root.AddComponent<UiRect>().Stretch();
 
         // HUD: pause and sound at the top left, the score panel at the top right, skills at the bottom right
-        RoundButton(root, "Pause", new Vector2(0, 1), new Vector2(110, -100), ButtonStyle.Orange, IconKind.Pause);
-        RoundButton(root, "Sound", new Vector2(0, 1), new Vector2(240, -100), ButtonStyle.Blue, IconKind.SoundOn);
-        var score = Rect(root, "Score", new Vector2(1, 1), new Vector2(420, 130), new Vector2(-250, -95));
-        score.AddComponent(new Image { Picture = UiArt.Panel, RaycastTarget = false });
-        Label(score, "12,500", 50, new Vector2(40, 2));
-        Icon(score, IconKind.Gold, new Vector2(0, 0.5f), 76, new Vector2(70, 2));
+        RoundButton(root, "Pause", IconKind.Pause, TopLeft, 112, new Vector2(110, -100), ButtonStyle.Orange, null);
+        RoundButton(root, "Sound", IconKind.SoundOn, TopLeft, 112, new Vector2(240, -100), ButtonStyle.Blue, null);
+        var score = Panel(root, "Score", TopRight, new Vector2(420, 130), new Vector2(-250, -95));
+        Caption(score, "12,500", 50, offset: new Vector2(40, 2));
+        Icon(score, IconKind.Gold, Left, 76, new Vector2(70, 2), name: "Gold");
         IconKind[] skills = [IconKind.Quake, IconKind.IceSkill, IconKind.CageSkill];
         for (int i = 0; i < skills.Length; i++)
-            RoundButton(root, skills[i].ToString(), new Vector2(1, 1), new Vector2(-110 - i * 130, -240), i == 0 ? ButtonStyle.Grey : ButtonStyle.Green, skills[i]);
+            RoundButton(root, skills[i].ToString(), skills[i], TopRight, 112, new Vector2(-110 - i * 130, -240), i == 0 ? ButtonStyle.Grey : ButtonStyle.Green, null);
 
         // the dialog
-        var dialog = Rect(root, "Dialog", new Vector2(0.5f, 1), new Vector2(700, 540), new Vector2(-40, -70));
-        dialog.AddComponent(new Image { Picture = UiArt.Dialog, RaycastTarget = false });
-        var ribbon = Rect(dialog, "Ribbon", new Vector2(0.5f, 1), new Vector2(660, 146), new Vector2(0, 10));
-        ribbon.AddComponent(new Image { Picture = UiArt.Ribbon, RaycastTarget = false });
-        Label(ribbon, "Level Complete!", 54, new Vector2(0, 12));
+        var dialog = Rect(root, "Dialog", Top, new Vector2(700, 540), new Vector2(-40, -70));
+        Picture(dialog, UiArt.Dialog);
+        var ribbon = Rect(dialog, "Ribbon", Top, new Vector2(660, 146), new Vector2(0, 10));
+        Picture(ribbon, UiArt.Ribbon);
+        Caption(ribbon, "Level Complete!", 54, TextStyle.Ribbon, new Vector2(0, 12));
         for (int i = 0; i < 3; i++)
-        {
-            var star = Rect(dialog, "Star", new Vector2(0.5f, 0.5f), new Vector2(i == 1 ? 150 : 124), new Vector2((i - 1) * 150, i == 1 ? 80 : 60));
-            star.AddComponent(new Image { Picture = Sprites.Star(i < 2), RaycastTarget = false });
-        }
-        Label(Rect(dialog, "Points", new Vector2(0.5f, 0.5f), new Vector2(600, 70), new Vector2(0, -45)), "12,500", 52, default, Palette.Ink);
-        RoundButton(dialog, "Menu", new Vector2(0.5f, 0), new Vector2(-220, 62), ButtonStyle.Orange, IconKind.Menu);
-        RoundButton(dialog, "Restart", new Vector2(0.5f, 0), new Vector2(-90, 62), ButtonStyle.Blue, IconKind.Restart);
-        var next = Rect(dialog, "Next", new Vector2(0.5f, 0), new Vector2(260, 110), new Vector2(130, 62));
-        next.AddComponent(new Image { Picture = UiArt.Button(ButtonStyle.Green) });
-        next.AddComponent<Button>();
-        Label(next, "Next", 48, new Vector2(-26, 6));
-        Icon(next, IconKind.Next, new Vector2(1, 0.5f), 52, new Vector2(-50, 6));
+            Picture(Rect(dialog, "Star", Centre, new Vector2(i == 1 ? 150 : 124), new Vector2((i - 1) * 150, i == 1 ? 80 : 60)), Sprites.Star(i < 2));
+        Label(dialog, "Points", "12,500", Centre, new Vector2(600, 70), new Vector2(0, -45), 52, TextStyle.Dark);
+        RoundButton(dialog, "Menu", IconKind.Menu, Bottom, 112, new Vector2(-220, 62), ButtonStyle.Orange, null);
+        RoundButton(dialog, "Restart", IconKind.Restart, Bottom, 112, new Vector2(-90, 62), ButtonStyle.Blue, null);
+        Button(dialog, "Next", "Next", Bottom, new Vector2(260, 110), new Vector2(130, 62), ButtonStyle.Green, null, IconKind.Next, fontSize: 48);
     }
 
     static SceneObject Sprite(string name, Picture picture, Vector2 at, Vector2 size, string layer, int order = 0)
@@ -162,32 +156,5 @@ public static class ShowcaseScene
         o.LocalPosition = new Vector3(at, 0);
         o.AddComponent(new SpriteRenderer { Picture = picture, Size = size, SortingLayer = layer, Order = order });
         return o;
-    }
-
-    static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
-    {
-        var o = SceneObject.Create(name, parent);
-        o.AddComponent<UiRect>().Place(anchor, size, offset);
-        return o;
-    }
-
-    static void RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 offset, ButtonStyle style, IconKind icon)
-    {
-        var o = Rect(parent, name, anchor, new Vector2(112), offset);
-        o.AddComponent(new Image { Picture = UiArt.RoundButton(style) });
-        o.AddComponent<Button>();
-        Icon(o, icon, new Vector2(0.5f), 64, new Vector2(0, 4));
-    }
-
-    static void Icon(SceneObject parent, IconKind kind, Vector2 anchor, float size, Vector2 offset) =>
-        Rect(parent, kind.ToString(), anchor, new Vector2(size), offset).AddComponent(new Image { Picture = Icons.Get(kind), RaycastTarget = false });
-
-    static void Label(SceneObject parent, string text, float size, Vector2 offset, Rgba? colour = null)
-    {
-        var o = SceneObject.Create("Label", parent);
-        o.AddComponent<UiRect>().Stretch();
-        o.RequireComponent<UiRect>().AnchoredPosition = offset;
-        var label = o.AddComponent(new Text { FontSize = size, Bold = true, Colour = colour ?? Rgba.White, Outline = colour == null ? Palette.Ink : Rgba.Transparent });
-        label.Value = text;
     }
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using HarvestSling.Game.Art;
 using HarvestSling.Platform;
-using HarvestSling.Platform.Render;
-using HarvestSling.Platform.Ui;
 
 namespace HarvestSling.Game;
 
@@ -20,12 +18,9 @@ public static class ConnectivityNotice
     /// <summary>Builds the notice, hidden, under <paramref name="canvasRoot"/> (an object with a canvas).</summary>
     public static SceneObject Build(SceneObject canvasRoot)
     {
-        var notice = SceneObject.Create(ObjectName, canvasRoot);
-        notice.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(760, 64), new Vector2(0, 52));
-        notice.AddComponent(new Image { Colour = Palette.TomatoDark.WithAlpha(0.9f), CornerRadius = 32, RaycastTarget = false });
-        var label = SceneObject.Create("Text", notice);
-        label.AddComponent<UiRect>().Stretch();
-        label.AddComponent(new Text { Value = Message, FontSize = 32, Bold = true, Colour = Rgba.White });
+        var notice = UiPlacement.Rect(canvasRoot, ObjectName, UiPlacement.Bottom, new Vector2(760, 64), new Vector2(0, 52));
+        UiKit.Fill(notice, Palette.TomatoDark.WithAlpha(0.9f), cornerRadius: 32);
+        UiKit.Caption(notice, Message, 32, TextStyle.OnColour, name: "Text");
         notice.SetActive(false);
         return notice;
     }

@@ -3,8 +3,9 @@ using HarvestSling.Platform;
 namespace HarvestSling.Game;
 
 /// <summary>
-/// The start-up objects every scene holds, so that whichever scene a run starts in is paced and
-/// reports crashes: "FrameRateManager" and "CrashlyticsInit".
+/// The start-up objects every scene holds, so that whichever scene a run starts in is paced,
+/// reports crashes and takes due notifications: "FrameRateManager", "CrashlyticsInit" and
+/// "DueNotifications".
 /// </summary>
 public static class StartupServices
 {
@@ -12,5 +13,6 @@ public static class StartupServices
     {
         SceneObject.Create(nameof(FrameRateManager)).AddComponent<FrameRateManager>();
         SceneObject.Create(nameof(CrashlyticsInit)).AddComponent<CrashlyticsInit>();
+        SceneObject.Create(nameof(DueNotifications)).AddComponent<DueNotifications>();
     }
 }

@@ -76,7 +76,7 @@ public sealed class ButtonManager : Behaviour
     public void buy6500Golds() => Credit(DataScores.BUY_GOLD_6500);
     public void buy15000Golds() => Credit(DataScores.BUY_GOLD_15000);
 
-    static void Credit(int amount) => DataScores.COUNT_GOLDS = SaturatingAdd(DataScores.COUNT_GOLDS, amount);
+    static void Credit(int amount) => DataScores.COUNT_GOLDS = Saturating.Add(DataScores.COUNT_GOLDS, amount);
 
     // ---- items: gold for skill stock ----
 
@@ -94,13 +94,10 @@ public sealed class ButtonManager : Behaviour
             return;
         }
         DataScores.COUNT_GOLDS -= cost;
-        DataScores.SKILL_GROUND_COUNT = SaturatingAdd(DataScores.SKILL_GROUND_COUNT, ground);
-        DataScores.SKILL_ICE_COUNT = SaturatingAdd(DataScores.SKILL_ICE_COUNT, ice);
-        DataScores.SKILL_BIRD_CAGE_COUNT = SaturatingAdd(DataScores.SKILL_BIRD_CAGE_COUNT, cage);
+        DataScores.SKILL_GROUND_COUNT = Saturating.Add(DataScores.SKILL_GROUND_COUNT, ground);
+        DataScores.SKILL_ICE_COUNT = Saturating.Add(DataScores.SKILL_ICE_COUNT, ice);
+        DataScores.SKILL_BIRD_CAGE_COUNT = Saturating.Add(DataScores.SKILL_BIRD_CAGE_COUNT, cage);
     }
-
-    /// <summary>Counters stop at the largest integer instead of wrapping round to a negative amount.</summary>
-    static int SaturatingAdd(int value, int amount) => value > int.MaxValue - amount ? int.MaxValue : value + amount;
 
     // ---- dialog and tabs ----
 

@@ -16,5 +16,6 @@ public static class GameReset
         PlayerScript.ResetClassState();
         StarHelper.ResetClassState();
         SkillEffects.ResetClassState();
+        DamagedSaveNotice.ResetClassState();
     }
 }

@@ -8,10 +8,10 @@ internal class AtomicWriteSteps
 {
     public static readonly AtomicWriteSteps Disk = new();
 
-    /// <summary>Creates (or truncates) <paramref name="path"/>, writes <paramref name="content"/> and flushes it to the disk.</summary>
+    /// <summary>Creates <paramref name="path"/>, which must not exist yet, writes <paramref name="content"/> and flushes it to the disk.</summary>
     public virtual void WriteFlushed(string path, ReadOnlySpan<byte> content)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         stream.Write(content);
         stream.Flush(flushToDisk: true);
     }

@@ -10,6 +10,11 @@ namespace HarvestSling.Platform.Files;
 /// <see cref="Flush"/> (and <see cref="Dispose"/>) blocks until the latest content is on disk —
 /// called when the process quits.
 ///
+/// The content is handed over as bytes, or as a function that makes them, which then runs on the
+/// writer thread, so an owner with a large state keeps its serialisation off the frame loop.
+/// Given a <see cref="FileBackup"/>, the writer keeps the file's previous content there before
+/// each replace.
+///
 /// A failed write is never raised (there is nobody on the writer thread to catch it): it leaves
 /// the previous file in place, is logged once per kind of failure until a write succeeds again,
 /// and sets <see cref="LastWriteFailed"/> so the owner hands the content over again next time.
@@ -18,7 +23,8 @@ public sealed class BackgroundFileWriter : IDisposable
 {
     readonly object gate = new();
     readonly AtomicWriteSteps steps;
-    byte[]? waiting;
+    readonly FileBackup? backup;
+    Func<byte[]>? waiting;
     bool draining;
     bool disposed;
     long completedWrites;
@@ -28,10 +34,11 @@ public sealed class BackgroundFileWriter : IDisposable
 
     public BackgroundFileWriter(string path) : this(path, AtomicWriteSteps.Disk) { }
 
-    internal BackgroundFileWriter(string path, AtomicWriteSteps steps)
+    internal BackgroundFileWriter(string path, AtomicWriteSteps steps, FileBackup? backup = null)
     {
         Path = System.IO.Path.GetFullPath(path);
         this.steps = steps;
+        this.backup = backup;
     }
 
     public string Path { get; }
@@ -49,10 +56,21 @@ public sealed class BackgroundFileWriter : IDisposable
     public void Write(byte[] content)
     {
         ArgumentNullException.ThrowIfNull(content);
+        Write(() => content);
+    }
+
+    /// <summary>
+    /// Hands over <paramref name="produce"/>, which the writer thread calls for the bytes to write
+    /// (it must be safe to call there); returns at once. It is skipped when a newer one is handed
+    /// over before its turn, like a waiting content.
+    /// </summary>
+    public void Write(Func<byte[]> produce)
+    {
+        ArgumentNullException.ThrowIfNull(produce);
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            waiting = content;
+            waiting = produce;
             if (draining) return;
             draining = true;
         }
@@ -77,7 +95,7 @@ public sealed class BackgroundFileWriter : IDisposable
     {
         while (true)
         {
-            byte[] content;
+            Func<byte[]> produce;
             lock (gate)
             {
                 if (waiting == null)
@@ -86,12 +104,15 @@ public sealed class BackgroundFileWriter : IDisposable
                     Monitor.PulseAll(gate);
                     return;
                 }
-                content = waiting;
+                produce = waiting;
                 waiting = null;
             }
             try
             {
+                byte[] content = produce();
+                backup?.BeforeReplace(steps);
                 AtomicFile.Write(Path, content, steps);
+                backup?.Replaced(content);
                 Interlocked.Increment(ref completedWrites);
                 lastWriteFailed = false;
                 if (loggedFailureKind != null) Log.Info($"{Path} written again");

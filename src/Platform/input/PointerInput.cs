@@ -29,7 +29,7 @@ public sealed class PointerInput
     public bool Released { get; private set; }
     /// <summary>Wheel movement this frame (positive: away from the player).</summary>
     public float Wheel { get; private set; }
-    /// <summary>True when the pointer is over a UI control that takes clicks (set by the UI system each frame).</summary>
+    /// <summary>True when the pointer is over a UI control that takes clicks or a modal overlay is up (set by the UI system each frame).</summary>
     public bool OverUi { get; internal set; }
 
     /// <summary>Feeds the pointer's raw state for the next frame. A press and release between two frames may be given as edges.</summary>

@@ -78,28 +78,29 @@ public sealed class Body : Component
     }
 
     /// <summary>
-    /// Linear velocity in m/s. Ignored for bodies that cannot move (static or frozen in position).
-    /// The solver moves a body at most 2 m per step, so speeds above 120 m/s are capped.
+    /// Linear velocity in m/s, no faster than <see cref="PhysicsLimits.MaxSpeed"/>. Ignored for
+    /// bodies that cannot move (static or frozen in position). The solver moves a body at most 2 m
+    /// per step, so speeds above 120 m/s are capped.
     /// </summary>
     public Vector2 Velocity
     {
         get => native != null ? native.LinearVelocity.ToNumerics() : velocity;
         set
         {
-            if (!FiniteInput.Accept(value, "Velocity", this)) return;
+            if (!PhysicsLimits.AcceptMagnitude(value, PhysicsLimits.MaxSpeed, "m/s", "Velocity", this)) return;
             if (!CanMove) return;
             if (native != null) native.LinearVelocity = value.ToAether();
             else velocity = value;
         }
     }
 
-    /// <summary>Angular velocity in degrees per second, counter-clockwise positive.</summary>
+    /// <summary>Angular velocity in degrees per second, counter-clockwise positive, at most <see cref="PhysicsLimits.MaxAngularSpeed"/> either way.</summary>
     public float AngularVelocity
     {
         get => native != null ? AetherMath.ToDegrees(native.AngularVelocity) : angularVelocity;
         set
         {
-            if (!FiniteInput.Accept(value, "Angular velocity", this)) return;
+            if (!PhysicsLimits.AcceptMagnitude(value, PhysicsLimits.MaxAngularSpeed, "degrees/s", "Angular velocity", this)) return;
             if (!CanMove || (constraints & BodyConstraints.FreezeRotation) != 0) return;
             if (native != null) native.AngularVelocity = AetherMath.ToRadians(value);
             else angularVelocity = value;
@@ -125,26 +126,28 @@ public sealed class Body : Component
         if (native != null && NativeType != AetherBodyType.Static) native.Awake = true;
     }
 
-    /// <summary>Applies a force in newtons at the centre of mass until the next step.</summary>
+    /// <summary>Applies a force in newtons (at most <see cref="PhysicsLimits.MaxForce"/>) at the centre of mass until the next step.</summary>
     public void AddForce(Vector2 force)
     {
-        if (!FiniteInput.Accept(force, "Force", this) || native == null) return;
+        if (!AcceptForce(force) || native == null) return;
         native.ApplyForce(force.ToAether());
     }
 
-    /// <summary>Applies a force in newtons at a world point (m) until the next step; off-centre forces also turn the body.</summary>
+    /// <summary>Applies a force in newtons (at most <see cref="PhysicsLimits.MaxForce"/>) at a world point (m) until the next step; off-centre forces also turn the body.</summary>
     public void AddForceAtPosition(Vector2 force, Vector2 worldPoint)
     {
-        if (!FiniteInput.Accept(force, "Force", this) || !FiniteInput.Accept(worldPoint, "Force position", this) || native == null) return;
+        if (!AcceptForce(force) || !FiniteInput.Accept(worldPoint, "Force position", this) || native == null) return;
         native.ApplyForce(force.ToAether(), worldPoint.ToAether());
     }
 
-    /// <summary>Changes the velocity at once by impulse / mass (impulse in N·s).</summary>
+    /// <summary>Changes the velocity at once by impulse / mass (impulse in N·s, at most <see cref="PhysicsLimits.MaxImpulse"/>).</summary>
     public void AddImpulse(Vector2 impulse)
     {
-        if (!FiniteInput.Accept(impulse, "Impulse", this) || native == null) return;
+        if (!PhysicsLimits.AcceptMagnitude(impulse, PhysicsLimits.MaxImpulse, "N·s", "Impulse", this) || native == null) return;
         native.ApplyLinearImpulse(impulse.ToAether());
     }
+
+    bool AcceptForce(Vector2 force) => PhysicsLimits.AcceptMagnitude(force, PhysicsLimits.MaxForce, "N", "Force", this);
 
     bool CanMove => type != BodyType.Static && (type == BodyType.Kinematic || (constraints & BodyConstraints.FreezePosition) == 0);
 

@@ -9,14 +9,14 @@ public sealed class BoxCollider : Collider
 {
     NVector2 size = NVector2.One;
 
-    /// <summary>Width and height in metres (1 x 1 by default), scaled with the object.</summary>
+    /// <summary>Width and height in metres (1 x 1 by default; each <see cref="PhysicsLimits.MinLength"/> to <see cref="PhysicsLimits.MaxLength"/>), scaled with the object.</summary>
     public NVector2 Size
     {
         get => size;
         set
         {
             if (value == size) return;
-            if (!FiniteInput.AcceptPositive(value.X, "Box width", this) || !FiniteInput.AcceptPositive(value.Y, "Box height", this)) return;
+            if (!PhysicsLimits.AcceptLength(value.X, "Box width", Name) || !PhysicsLimits.AcceptLength(value.Y, "Box height", Name)) return;
             size = value;
             ShapeChanged();
         }

@@ -7,11 +7,11 @@ public sealed class CircleCollider : Collider
 {
     float radius = 0.5f;
 
-    /// <summary>Radius in metres (0.5 by default), scaled by the larger world scale of the object.</summary>
+    /// <summary>Radius in metres (0.5 by default; <see cref="PhysicsLimits.MinLength"/> to <see cref="PhysicsLimits.MaxLength"/>), scaled by the larger world scale of the object.</summary>
     public float Radius
     {
         get => radius;
-        set { if (value == radius || !FiniteInput.AcceptPositive(value, "Radius", this)) return; radius = value; ShapeChanged(); }
+        set { if (value == radius || !PhysicsLimits.AcceptLength(value, "Radius", Name)) return; radius = value; ShapeChanged(); }
     }
 
     internal override Shape? BuildShape(in ShapeFrame frame) =>

@@ -47,14 +47,13 @@ public abstract class Collider : Component
         set { isTrigger = value; if (fixture != null) fixture.IsSensor = value; }
     }
 
-    /// <summary>Density in kg/m²; the body's mass is density times area, summed over its colliders.</summary>
+    /// <summary>Density in kg/m², 0 to <see cref="PhysicsLimits.MaxDensity"/>; the body's mass is density times area, summed over its colliders.</summary>
     public float Density
     {
         get => density;
         set
         {
-            if (value == density || !FiniteInput.Accept(value, "Density", this)) return;
-            if (value < 0) { Log.Warning($"Density {value} refused on '{Name}': it must be at least 0"); return; }
+            if (value == density || !PhysicsLimits.AcceptDensity(value, this)) return;
             density = value;
             ShapeChanged();
         }
@@ -144,7 +143,7 @@ public abstract class Collider : Component
         if (body != null)
         {
             var shape = BuildShape(new ShapeFrame(o, body.Owner));
-            if (shape == null) return;
+            if (shape == null || !PhysicsLimits.AcceptShape(shape, this)) return;
             fixture = body.native!.CreateFixture(shape);
             host = body;
             body.colliders.Add(this);
@@ -159,7 +158,7 @@ public abstract class Collider : Component
                 return;
             }
             var shape = BuildShape(new ShapeFrame(o, o));
-            if (shape == null) return;
+            if (shape == null || !PhysicsLimits.AcceptShape(shape, this)) return;
             ownStatic = world.CreateNativeBody(new Vector2(pos.X, pos.Y), rot, AetherBodyType.Static, this);
             fixture = ownStatic.CreateFixture(shape);
             staticPosition = new Vector2(pos.X, pos.Y);

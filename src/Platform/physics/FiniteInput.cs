@@ -6,7 +6,7 @@ namespace HarvestSling.Platform.Physics;
 /// <summary>
 /// Refuses non-finite numbers (NaN, infinity) before they reach the solver, where a single one
 /// would spread through every body in contact. A refusal writes one warning and the caller
-/// leaves its state unchanged.
+/// leaves its state unchanged. Quantities with bounds as well are checked by <see cref="PhysicsLimits"/>.
 /// </summary>
 internal static class FiniteInput
 {
@@ -27,13 +27,6 @@ internal static class FiniteInput
     }
 
     public static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
-
-    public static bool AcceptPositive(float value, string what, Component on)
-    {
-        if (float.IsFinite(value) && value > 0) return true;
-        Log.Warning($"{what} {value.ToString(CultureInfo.InvariantCulture)} refused on '{on.Name}': it must be a finite number above 0");
-        return false;
-    }
 
     public static void Refuse(string what, string value, string objectName) =>
         Log.Warning($"{what} {value} refused on '{objectName}': not a finite number");

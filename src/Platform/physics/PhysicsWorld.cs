@@ -60,6 +60,9 @@ public sealed class PhysicsWorld
     /// <summary>Bodies in the world (one per <see cref="Body"/> component; static colliders not counted).</summary>
     public int BodyCount => bodies.Count;
 
+    /// <summary>The bodies in the world, in the order they were added (for checks over the whole world).</summary>
+    public IReadOnlyList<Body> Bodies => bodies;
+
     /// <summary>Steps taken since the run began.</summary>
     public long StepCount { get; private set; }
     /// <summary>Bytes the physics library allocated inside its steps on this thread since the run began (for benchmarks).</summary>

@@ -12,24 +12,33 @@ namespace HarvestSling.Platform.Prefs;
 /// File format: a UTF-8 JSON object with one member per key, in ordinal key order. A JSON
 /// number (a 32-bit integer) is an integer value, a JSON string a text value:
 /// <c>{"Save": "{\"countGolds\":100}", "USER_AGE_KEY": 12}</c>. System.Text.Json writes and reads
-/// numbers in the invariant form whatever the current culture.
+/// numbers in the invariant form whatever the current culture. A byte order mark at the start
+/// (left by some editors) is accepted.
 ///
-/// <see cref="Save"/> replaces the file with an <see cref="AtomicFile"/> write (through the
-/// temporary file prefs.json.tmp beside it). A crash therefore leaves the old or the new content,
-/// never a torn file; a temporary file found at start-up is an unfinished write and is deleted. A
-/// file that cannot be read or parsed is set aside as a <see cref="DamagedFile"/>
-/// (prefs.json.damaged-&lt;UTC time&gt;) and kept, a warning is logged and the store starts empty;
-/// if it cannot even be renamed, saving stays off for the run so the file is not overwritten.
-/// Failures never throw: Save reports them by its result.
+/// <see cref="Save"/> replaces the file with an <see cref="AtomicFile"/> write, so a crash leaves
+/// the old or the new content, never a torn file; temporary files of writers that are gone are
+/// removed at start-up. Before each replace the content being replaced (a content known to be
+/// good: loaded or written by this store) is kept as the backup prefs.json.bak.
+///
+/// A file that cannot be read, or any value of it, is damage: the file is set aside as a
+/// <see cref="DamagedFile"/> (prefs.json.damaged-&lt;UTC time&gt;) and kept, and the store
+/// loads the backup instead; only when the backup is damaged too (or missing) does it start
+/// from defaults. Either way <see cref="Recovery"/> says what happened, for the player to be
+/// told, and one line goes to the log. A file that cannot be set aside, or a folder where the
+/// file belongs, turns saving off for the run (nothing is overwritten) and is reported as
+/// <see cref="RecoveryKind.CannotSave"/>. Failures never throw: Save reports them by its result.
 ///
 /// Made with <c>writeInBackground</c>, <see cref="Save"/> only turns the values into the file's
 /// bytes on the calling thread and hands them to a <see cref="BackgroundFileWriter"/>, which does
-/// the same atomic replace off the frame loop, in order; a failed write is handed over again at
-/// the next save. <see cref="Flush"/> (also run when the process exits) waits for the last one.
+/// the same backup and atomic replace off the frame loop, in order; a failed write is handed over
+/// again at the next save. <see cref="Flush"/> (also run when the process exits) waits for the last one.
 /// </summary>
 public sealed class FilePreferences : IPreferences, IDisposable
 {
     public const string DefaultFileName = "prefs.json";
+
+    /// <summary>Added to the file's name for its backup.</summary>
+    public const string BackupSuffix = ".bak";
 
     static readonly JsonWriterOptions writerOptions = new()
     {
@@ -41,6 +50,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
     readonly PreferenceTable table = new();
     readonly string directory;
     readonly BackgroundFileWriter? writer;
+    readonly FileBackup backup;
     readonly ArrayBufferWriter<byte> buffer = new(4096);
     readonly Utf8JsonWriter json;
     readonly List<string> sortedKeys = new();
@@ -58,16 +68,21 @@ public sealed class FilePreferences : IPreferences, IDisposable
         this.directory = Path.GetFullPath(directory);
         FilePath = Path.Combine(this.directory, fileName);
         json = new Utf8JsonWriter(buffer, writerOptions);
-        Load();
+        backup = new FileBackup(FilePath + BackupSuffix, Load());
         if (backgroundSteps == null) return;
-        writer = new BackgroundFileWriter(FilePath, backgroundSteps);
+        writer = new BackgroundFileWriter(FilePath, backgroundSteps, backup);
         AppDomain.CurrentDomain.ProcessExit += FlushOnExit;
     }
 
     public string FilePath { get; }
 
+    /// <summary>The backup: the file's content before its last replace.</summary>
+    public string BackupPath => backup.Path;
+
     /// <summary>Where a damaged file was moved at start-up, or null.</summary>
     public string? SetAsidePath { get; private set; }
+
+    public PreferencesRecovery? Recovery { get; private set; }
 
     public bool HasKey(string key) => table.HasKey(key);
     public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
@@ -89,7 +104,10 @@ public sealed class FilePreferences : IPreferences, IDisposable
         if (!table.Changed) return true;
         try
         {
-            AtomicFile.Write(FilePath, Serialize());
+            var content = Serialize();
+            backup.BeforeReplace(AtomicWriteSteps.Disk);
+            AtomicFile.Write(FilePath, content);
+            backup.Replaced(content.ToArray());
         }
         catch (Exception e) when (IsStorageFailure(e))
         {
@@ -149,7 +167,8 @@ public sealed class FilePreferences : IPreferences, IDisposable
         return buffer.WrittenSpan;
     }
 
-    void Load()
+    /// <summary>Loads the file (or its backup) into the table; returns the content loaded, which becomes the next backup, or null.</summary>
+    byte[]? Load()
     {
         try
         {
@@ -158,80 +177,64 @@ public sealed class FilePreferences : IPreferences, IDisposable
         catch (Exception e) when (IsStorageFailure(e))
         {
             Log.Error($"Could not create the preferences directory {directory}: {e.Message}; starting from defaults");
-            return;
+            Recovery = new(RecoveryKind.CannotSave) { Reason = $"its folder {directory} cannot be created" };
+            return null;
         }
-        RemoveUnfinishedWrites();
-        if (!File.Exists(FilePath)) return;
+        AtomicFile.RemoveUnfinishedWrites(FilePath, "preferences");
+        AtomicFile.RemoveUnfinishedWrites(FilePath + BackupSuffix, "preferences backup");
+        if (Directory.Exists(FilePath))
+        {
+            savingBlocked = true;
+            Log.Error($"Preferences file {FilePath} is a folder; starting from defaults, and nothing can be saved in this run");
+            Recovery = new(RecoveryKind.CannotSave) { Reason = $"{Path.GetFileName(FilePath)} in the data folder is a folder, not a file" };
+            return null;
+        }
+        if (!File.Exists(FilePath)) return null;
 
-        string? problem;
-        try
+        string? problem = PreferencesFileReader.Read(FilePath, out var values, out byte[] content);
+        if (problem is null)
         {
-            problem = Parse(File.ReadAllBytes(FilePath), out var values);
-            if (problem is null) { table.Load(values); return; }
+            table.Load(values);
+            return content;
         }
-        catch (Exception e) when (IsStorageFailure(e))
-        {
-            problem = "unreadable: " + e.Message;
-        }
-        SetAside(problem);
+        return Recover(problem);
     }
 
-    void RemoveUnfinishedWrites()
-    {
-        foreach (string temporary in AtomicFile.UnfinishedWrites(FilePath))
-        {
-            Log.Info($"Removing {temporary}, left by a save that did not finish; the preferences keep their previous content");
-            TryDelete(temporary);
-        }
-    }
-
-    /// <summary>Reads the stored values; returns what is wrong with the content, or null when it is sound.</summary>
-    static string? Parse(byte[] content, out List<KeyValuePair<string, PreferenceValue>> values)
-    {
-        values = new();
-        JsonDocument document;
-        try { document = JsonDocument.Parse(content); }
-        catch (JsonException e) { return "not JSON: " + e.Message; }
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return $"the top level is {root.ValueKind}, not an object";
-            foreach (var member in root.EnumerateObject())
-            {
-                switch (member.Value.ValueKind)
-                {
-                    case JsonValueKind.String:
-                        values.Add(new(member.Name, PreferenceValue.Of(member.Value.GetString()!)));
-                        break;
-                    case JsonValueKind.Number when member.Value.TryGetInt32(out int number):
-                        values.Add(new(member.Name, PreferenceValue.Of(number)));
-                        break;
-                    default:
-                        return $"the value of \"{member.Name}\" is neither a 32-bit integer nor a text";
-                }
-            }
-        }
-        return null;
-    }
-
-    void SetAside(string problem)
+    /// <summary>The file is damaged: keeps it aside and loads the backup when that is sound.</summary>
+    byte[]? Recover(string problem)
     {
         var aside = DamagedFile.SetAside(FilePath);
         if (!aside.Succeeded)
         {
             savingBlocked = true;
             Log.Error($"Preferences file {FilePath} is damaged ({problem}) and could not be set aside ({aside.Failure}); starting from defaults, and saving stays off so it is not overwritten");
-            return;
+            Recovery = new(RecoveryKind.CannotSave) { Reason = $"the damaged {Path.GetFileName(FilePath)} cannot be moved aside ({aside.Failure})" };
+            return null;
         }
         SetAsidePath = aside.KeptAs;
-        Log.Warning($"Preferences file {FilePath} is damaged ({problem}); kept as {aside.KeptAs}, starting from defaults");
-    }
 
-    static void TryDelete(string path)
-    {
-        if (!File.Exists(path)) return;
-        try { File.Delete(path); }
-        catch (Exception e) when (IsStorageFailure(e)) { Log.Warning($"Could not delete {path}: {e.Message}"); }
+        string backupPath = FilePath + BackupSuffix;
+        var values = new List<KeyValuePair<string, PreferenceValue>>();
+        byte[] content = [];
+        string? backupProblem = File.Exists(backupPath) ? PreferencesFileReader.Read(backupPath, out values, out content)
+            : Directory.Exists(backupPath) ? "a folder" : "missing";
+        if (backupProblem is null)
+        {
+            var written = new DateTimeOffset(File.GetLastWriteTimeUtc(backupPath), TimeSpan.Zero);
+            // unsaved, so the next save puts the restored values back into the file itself
+            table.Load(values, unsaved: true);
+            Recovery = new(RecoveryKind.RestoredFromBackup) { BackupTime = written, KeptAs = aside.KeptAs };
+            Log.Warning($"Preferences file {FilePath} is damaged ({problem}); kept as {aside.KeptAs}, restored from the backup {backupPath} of {written:yyyy-MM-dd HH:mm:ss} UTC");
+            return content;
+        }
+
+        // a damaged backup is kept too: the next saves would overwrite it
+        string keptBackup = "";
+        if (File.Exists(backupPath) && DamagedFile.SetAside(backupPath) is { Succeeded: true } backupAside)
+            keptBackup = $", the backup kept as {backupAside.KeptAs}";
+        Recovery = new(RecoveryKind.NotRestored) { KeptAs = aside.KeptAs };
+        Log.Warning($"Preferences file {FilePath} is damaged ({problem}) and so is its backup ({backupProblem}); kept as {aside.KeptAs}{keptBackup}, starting from defaults");
+        return null;
     }
 
     static bool IsStorageFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException;

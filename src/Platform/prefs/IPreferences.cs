@@ -33,4 +33,7 @@ public interface IPreferences
 
     /// <summary>Blocks until every save handed to storage has landed; stores that write within <see cref="Save"/> have nothing to wait for.</summary>
     void Flush() { }
+
+    /// <summary>What the store had to do about damaged or unusable storage when it opened, or null when it found none.</summary>
+    PreferencesRecovery? Recovery => null;
 }

@@ -57,12 +57,12 @@ internal sealed class PreferenceTable
         if (values.Remove(key)) Changed = true;
     }
 
-    /// <summary>Replaces every value with those read from storage; the table then counts as saved.</summary>
-    public void Load(IEnumerable<KeyValuePair<string, PreferenceValue>> stored)
+    /// <summary>Replaces every value with those read from storage; the table then counts as saved unless <paramref name="unsaved"/>.</summary>
+    public void Load(IEnumerable<KeyValuePair<string, PreferenceValue>> stored, bool unsaved = false)
     {
         values.Clear();
         foreach (var (key, value) in stored) values[key] = value;
-        Changed = false;
+        Changed = unsaved;
     }
 
     public void MarkSaved() => Changed = false;

@@ -21,6 +21,9 @@ public static class Preferences
     /// <summary>Writes pending changes to storage now; false when that failed (already logged).</summary>
     public static bool Save() => Current.Save();
 
+    /// <summary>What the store had to do about damaged or unusable storage when it opened, or null.</summary>
+    public static PreferencesRecovery? Recovery => Current.Recovery;
+
     /// <summary>Waits until the saves handed to storage have landed (the host calls it before the process ends).</summary>
     public static void Flush() => Current.Flush();
 }

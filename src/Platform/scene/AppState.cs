@@ -15,10 +15,21 @@ public sealed class AppState
     public bool Focused { get; private set; } = true;
     /// <summary>True when the run has no window.</summary>
     public bool Headless { get; internal set; } = true;
+    /// <summary>True while the game window is minimised (never headless).</summary>
+    public bool Minimized { get; private set; }
+    /// <summary>
+    /// Whether the desktop's screensaver is held off now: the game asks for it
+    /// (<see cref="ScreenSleepAllowed"/> false) and is in front of the player, in a window that
+    /// has the focus and is not minimised. The host applies it to the run's screensaver every frame.
+    /// </summary>
+    public bool HoldsOffScreenSaver => !ScreenSleepAllowed && !Headless && Focused && !Minimized;
     /// <summary>Raised once each time the window loses the focus.</summary>
     public event Action? FocusLost;
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Reported by the backend when the window is minimised or restored.</summary>
+    public void SetMinimized(bool minimized) => Minimized = minimized;
 
     /// <summary>Reported by the backend when the window's focus changes.</summary>
     public void SetFocused(bool focused)

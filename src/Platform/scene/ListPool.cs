@@ -9,6 +9,9 @@ sealed class ListPool<T>
 {
     readonly Stack<List<T>> free = new();
 
+    /// <summary>Starts with one list of room for <paramref name="capacity"/> items: what an outermost operation rents.</summary>
+    public ListPool(int capacity) => free.Push(new List<T>(capacity));
+
     public List<T> Rent() => free.Count > 0 ? free.Pop() : new List<T>();
 
     public void Return(List<T> list)

@@ -34,8 +34,9 @@ public sealed class Runtime
     readonly List<Component> batchPending = new();
     readonly List<SceneObject> removeNow = new();
     readonly List<(SceneObject obj, double due)> removeLater = new();
-    readonly ListPool<SceneObject> objectLists = new();
-    readonly ListPool<Component> componentLists = new();
+    // sized for showing a large dialog during play without growing a list
+    readonly ListPool<SceneObject> objectLists = new(256);
+    readonly ListPool<Component> componentLists = new(16);
     readonly List<string> callbackErrors = new();
     int batchDepth;
 

@@ -23,6 +23,8 @@ public sealed class SceneObject
     Vector2 localScale = Vector2.One;
     // Set by a UiRect: this object's scale takes part in UI layout and hit testing.
     internal bool hasUiRect;
+    // Set by a canvas that overrides sorting: the UI draws and hit-tests this subtree on its own.
+    internal bool drawsSeparately;
 
     internal SceneObject(Runtime runtime, string name, SceneObject? parent)
     {
@@ -90,6 +92,16 @@ public sealed class SceneObject
     {
         get => parent == null ? localRotation : parent.Rotation + localRotation;
         set { localRotation = parent == null ? value : value - parent.Rotation; runtime.TransformWrites++; }
+    }
+
+    /// <summary>The object's right axis (its local x axis) in world space, a unit vector.</summary>
+    public Vector3 Right
+    {
+        get
+        {
+            float r = Rotation * (MathF.PI / 180f);
+            return new Vector3(MathF.Cos(r), MathF.Sin(r), 0);
+        }
     }
 
     /// <summary>World scale (product of the scales up the chain; rotation is ignored, as for 2D sprites).</summary>

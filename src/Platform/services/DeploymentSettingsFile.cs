@@ -5,7 +5,8 @@ namespace HarvestSling.Platform.Services;
 
 /// <summary>
 /// Reads the deployment settings from a JSON file. Keys the file leaves out keep their defaults;
-/// a missing file is written with the defaults so it can be edited; a damaged file is renamed to
+/// a missing file is written with the defaults so it can be edited; a damaged file (one that does
+/// not parse, or with a value that cannot be read) is renamed to
 /// settings.json.damaged-&lt;UTC time&gt;, reported in the log, and replaced by the defaults.
 /// </summary>
 public static class DeploymentSettingsFile
@@ -20,6 +21,7 @@ public static class DeploymentSettingsFile
 
     public static DeploymentSettings Load(string path, DeploymentSettings defaults)
     {
+        AtomicFile.RemoveUnfinishedWrites(path, "settings");
         if (!File.Exists(path))
         {
             Write(path, defaults);
@@ -32,7 +34,8 @@ public static class DeploymentSettingsFile
                 throw new JsonException("the file does not hold a JSON object");
             return Merge(doc.RootElement, defaults);
         }
-        catch (JsonException e)
+        // InvalidOperationException: a text that is no valid UTF-16 (an unpaired surrogate escape)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             if (SetAside(path, e.Message)) Write(path, defaults);
             return defaults;

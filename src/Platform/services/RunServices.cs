@@ -20,4 +20,7 @@ public sealed record RunServices
     public TimeProvider Clock { get; init; } = TimeProvider.System;
     public IAddressOpener AddressOpener { get; init; } = new LocalAddressOpener();
     public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+    public ISocialNetwork SocialNetwork { get; init; } = new LocalSocialNetwork();
+    public ILocalNotifications Notifications { get; init; } = new ScheduledNotifications();
+    public IScreenSaver ScreenSaver { get; init; } = new LocalScreenSaver();
 }

@@ -9,6 +9,8 @@ namespace HarvestSling.Platform.Ui;
 /// children to its rectangle, and a subtree whose rectangles all lie outside that clip gets no
 /// steps at all (a long map draws only the buttons in view). Canvas-group alpha is multiplied into every colour below it;
 /// a subtree at alpha 0 is skipped. Button looks are multiplied into their target image.
+/// A canvas that overrides sorting is left out of its parent's tree and drawn in its own place,
+/// with the rectangle, scale and alpha it inherits from above.
 /// </summary>
 sealed class UiDrawListBuilder(UiSystem ui)
 {
@@ -19,8 +21,22 @@ sealed class UiDrawListBuilder(UiSystem ui)
         into = list;
         var canvases = ui.OrderedCanvases();
         var screen = new RectF(0, 0, ui.ScreenSize.X, ui.ScreenSize.Y);
-        for (int i = 0; i < canvases.Count; i++) Visit(canvases[i].Owner, canvases[i], screen, Vector2.One, 1f, clip: null);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var root = canvases[i].Owner;
+            if (UiTree.IsRootCanvas(root)) Visit(root, canvases[i], screen, Vector2.One, 1f, clip: null);
+            else VisitNested(root);
+        }
         into = null!;
+    }
+
+    // a canvas drawn in its own place starts outside any clip: it is drawn after the scroll view it sits in was closed
+    void VisitNested(SceneObject root)
+    {
+        if (UiTree.LayoutCanvas(root) is not { } layoutCanvas) return;
+        var above = UiTree.RectAbove(root);
+        var screen = above?.screenRect ?? new RectF(0, 0, ui.ScreenSize.X, ui.ScreenSize.Y);
+        Visit(root, layoutCanvas, screen, above?.scale ?? Vector2.One, UiTree.AlphaAbove(root), clip: null);
     }
 
     /// <param name="clip">The clip of the scroll views above, in screen pixels; null outside any.</param>
@@ -56,7 +72,8 @@ sealed class UiDrawListBuilder(UiSystem ui)
             clip = clip is { } outer ? outer.Intersect(screen) : screen;
         }
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, screen, scale, alpha, clip);
+        for (int i = 0; i < children.Count; i++)
+            if (!UiTree.DrawsSeparately(children[i])) Visit(children[i], canvas, screen, scale, alpha, clip);
         if (scrolls) into.Add(new UiDrawCommand(UiDrawKind.PopClip, screen, Rgba.White));
     }
 

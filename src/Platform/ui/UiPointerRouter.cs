@@ -10,6 +10,8 @@ namespace HarvestSling.Platform.Ui;
 /// A click needs the press and the release over the same button. A slider follows the pointer
 /// from the press; a scroll view starts scrolling once the pointer has moved beyond the drag
 /// threshold, which cancels the button press that began the gesture.
+/// Canvases are tried front to back, down to the first shown one that blocks input beneath it;
+/// key shortcuts search the same canvases.
 /// </summary>
 sealed class UiPointerRouter(UiSystem ui)
 {
@@ -23,6 +25,7 @@ sealed class UiPointerRouter(UiSystem ui)
     Vector2 pressPosition, contentStart;
     // The last hit test: it holds while the pointer rests and the UI has not changed.
     SceneObject? lastHit;
+    bool lastBlocked;
     Vector2 lastHitPosition;
     int lastHitVersion;
     bool lastHitValid;
@@ -30,7 +33,7 @@ sealed class UiPointerRouter(UiSystem ui)
     public void Process(PointerInput input)
     {
         var position = input.Position;
-        var hit = HitTestCached(position);
+        var (hit, blocked) = HitTestCached(position);
         var buttonUnder = UiTree.FindUp<Button>(hit);
         if (buttonUnder is { IsInteractableInHierarchy: false }) buttonUnder = null;
         SetHovered(buttonUnder);
@@ -41,7 +44,7 @@ sealed class UiPointerRouter(UiSystem ui)
         if (input.Wheel != 0 && UiTree.FindUp<ScrollRect>(hit) is { } wheelTarget) wheelTarget.Scroll(input.Wheel);
         ClickShortcut(input);
 
-        input.OverUi = hit != null || gesture;
+        input.OverUi = hit != null || gesture || blocked;
     }
 
     void SetHovered(Button? b)
@@ -71,7 +74,7 @@ sealed class UiPointerRouter(UiSystem ui)
                 if (sr.TryGetRects(out _, out var content)) contentStart = content.Min;
                 break;
             }
-            if (o.GetComponent<Canvas>() != null && UiTree.IsRootCanvas(o)) break;
+            if (UiTree.IsSortingRoot(o)) break;
         }
         // A slider owns the gesture it starts; a button inside it takes no click.
         pressedButton = slider != null ? null : buttonUnder;
@@ -126,29 +129,36 @@ sealed class UiPointerRouter(UiSystem ui)
 
     // ---- hit testing: canvases front to back, within one the last drawn first ----
 
-    SceneObject? HitTestCached(Vector2 p)
+    (SceneObject? Hit, bool Blocked) HitTestCached(Vector2 p)
     {
-        if (lastHitValid && p == lastHitPosition && ui.Version == lastHitVersion) return lastHit;
+        if (lastHitValid && p == lastHitPosition && ui.Version == lastHitVersion) return (lastHit, lastBlocked);
         // taken before the test: a layout the test itself triggers makes the next frame test again
         int version = ui.Version;
-        lastHit = HitTest(p);
+        (lastHit, lastBlocked) = HitTest(p);
         lastHitPosition = p;
         lastHitVersion = version;
         lastHitValid = true;
-        return lastHit;
+        return (lastHit, lastBlocked);
     }
 
-    SceneObject? HitTest(Vector2 p)
+    /// <summary>The topmost object under the point that takes the pointer; blocked when a canvas that blocks input beneath stopped the search first.</summary>
+    (SceneObject? Hit, bool Blocked) HitTest(Vector2 p)
     {
         var list = ui.OrderedCanvases();
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var root = list[i].Owner;
-            var hit = HitNode(root, p, root.GetComponent<UiRect>()?.ScreenRect ?? FullScreen());
-            if (hit != null) return hit;
+            if (!UiTree.PointerPassesAbove(root)) continue;
+            var rect = root.GetComponent<UiRect>()?.ScreenRect ?? UiTree.RectAbove(root)?.ScreenRect ?? FullScreen();
+            var hit = HitNode(root, p, rect);
+            if (hit != null) return (hit, false);
+            if (BlocksBeneath(list[i])) return (null, true);
         }
-        return null;
+        return (null, false);
     }
+
+    /// <summary>A blocking canvas counts only while its own subtree would take the pointer (not let through or faded out).</summary>
+    static bool BlocksBeneath(Canvas c) => c.BlocksInputBeneath && PassesPointer(c.Owner) && UiTree.PointerPassesAbove(c.Owner);
 
     RectF FullScreen() => new(0, 0, ui.ScreenSize.X, ui.ScreenSize.Y);
 
@@ -161,7 +171,7 @@ sealed class UiPointerRouter(UiSystem ui)
         {
             var children = o.Children;
             for (int i = children.Count - 1; i >= 0; i--)
-                if (HitNode(children[i], p, rect) is { } hit) return hit;
+                if (!UiTree.DrawsSeparately(children[i]) && HitNode(children[i], p, rect) is { } hit) return hit;
         }
         return TakesPointer(o) && rect.Contains(p) ? o : null;
     }
@@ -187,7 +197,12 @@ sealed class UiPointerRouter(UiSystem ui)
         if (!any) return;
         var list = ui.OrderedCanvases();
         for (int i = list.Count - 1; i >= 0; i--)
-            if (FindShortcut(list[i].Owner, input) is { } b) { b.OnClick.Invoke(); return; }
+        {
+            var root = list[i].Owner;
+            if (!UiTree.PointerPassesAbove(root)) continue;
+            if (FindShortcut(root, input) is { } b) { b.OnClick.Invoke(); return; }
+            if (BlocksBeneath(list[i])) return;
+        }
     }
 
     static Button? FindShortcut(SceneObject o, PointerInput input)
@@ -195,7 +210,7 @@ sealed class UiPointerRouter(UiSystem ui)
         if (!o.ActiveInHierarchy || !PassesPointer(o)) return null;
         var children = o.Children;
         for (int i = children.Count - 1; i >= 0; i--)
-            if (FindShortcut(children[i], input) is { } found) return found;
+            if (!UiTree.DrawsSeparately(children[i]) && FindShortcut(children[i], input) is { } found) return found;
         return o.GetComponent<Button>() is { Shortcut: { } key } b && input.KeyPressed(key) && b.IsInteractableInHierarchy ? b : null;
     }
 }

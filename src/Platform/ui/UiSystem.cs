@@ -5,8 +5,10 @@ namespace HarvestSling.Platform.Ui;
 /// <summary>
 /// The UI of a run: the canvases, their lazy layout, the pointer routed to the topmost control,
 /// and the draw list handed to the backend. Draw order is hierarchy order (later siblings on
-/// top) within a canvas, and canvases by sort order; the pointer goes to the topmost control.
-/// Hidden objects (inactive in the hierarchy) are neither drawn nor hit.
+/// top) within a canvas, and canvases by sort order (a canvas that overrides sorting takes its
+/// own place there); the pointer goes to the topmost control, and no further down than the
+/// topmost canvas that blocks input beneath it. Hidden objects (inactive in the hierarchy) are
+/// neither drawn nor hit.
 /// </summary>
 public sealed class UiSystem
 {
@@ -15,7 +17,8 @@ public sealed class UiSystem
 
     readonly Runtime runtime;
     readonly List<Canvas> canvases = new();
-    readonly List<Canvas> ordered = new();
+    // room for the usual screen, shared controls, dialogs and overlays, so opening a dialog allocates nothing
+    readonly List<Canvas> ordered = new(16);
     readonly List<ScrollRect> scrollViews = new();
     readonly UiPointerRouter pointer;
     readonly UiDrawListBuilder drawList;
@@ -31,7 +34,10 @@ public sealed class UiSystem
         drawList = new UiDrawListBuilder(this);
     }
 
-    /// <summary>True when the pointer is over a UI object that takes it, or a press that began on the UI is still held.</summary>
+    /// <summary>
+    /// True when the pointer is over a UI object that takes it, a press that began on the UI is
+    /// still held, or a shown canvas blocks input beneath it (a modal overlay is up).
+    /// </summary>
     public bool IsPointerOverUi => runtime.Pointer.OverUi;
 
     /// <summary>Recomputes the layout of every canvas now (after reparenting or rescaling objects).</summary>
@@ -94,12 +100,15 @@ public sealed class UiSystem
             if (c.Exists && UiTree.IsRootCanvas(c.Owner)) UiLayout.LayOut(c, screen);
     }
 
-    /// <summary>Root canvases, active ones only, back to front. Sorted in place, so no allocation.</summary>
+    /// <summary>
+    /// The canvases that take their own place in the order (root canvases and those that override
+    /// sorting), active ones only, back to front. Sorted in place, so no allocation.
+    /// </summary>
     internal List<Canvas> OrderedCanvases()
     {
         ordered.Clear();
         foreach (var c in canvases)
-            if (c.Exists && c.Owner.ActiveInHierarchy && UiTree.IsRootCanvas(c.Owner)) ordered.Add(c);
+            if (c.Exists && c.Owner.ActiveInHierarchy && UiTree.IsSortingRoot(c.Owner)) ordered.Add(c);
         // insertion sort: stable, and the list is short and usually sorted already
         for (int i = 1; i < ordered.Count; i++)
         {

@@ -50,6 +50,53 @@ public class CommandLineTests
         Assert.Single(Directory.GetFileSystemEntries(tmp.Path));
     }
 
+    public static TheoryData<string, string> UnplayableReplays => new()
+    {
+        { "", "needs the name of a replay file" },
+        { "fifo", "not a regular file" },
+        { "/dev/zero", "not a regular file" },
+        { "huge", "larger than the 16 MB" },
+        { "folder", "is a folder" },
+    };
+
+    [Theory, MemberData(nameof(UnplayableReplays))]
+    public void A_replay_that_cannot_be_played_is_refused_with_exit_code_2_before_it_is_read(string replay, string reason)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var tmp = new TempFolder();
+        string path = replay switch
+        {
+            "fifo" => tmp["replay.fifo"],
+            "huge" => tmp["huge.json"],
+            "folder" => tmp.Path,
+            _ => replay,
+        };
+        if (replay == "fifo") using (var mk = System.Diagnostics.Process.Start("mkfifo", [path])) mk.WaitForExit();
+        if (replay == "huge") using (var f = File.Create(path)) f.SetLength(3L * 1024 * 1024 * 1024); // sparse
+
+        var r = GameProcess.Run(["--headless", "--replay", path, "--data-dir", tmp["data"]], timeoutSeconds: 60);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("--replay", r.Error);
+        Assert.Contains(reason, r.Error);
+        Assert.False(Directory.Exists(tmp["data"]));
+    }
+
+    [Fact]
+    public void A_recording_into_a_folder_that_cannot_be_written_is_refused_at_start()
+    {
+        using var tmp = new TempFolder();
+        string? folder = Unwritable.Folder(tmp["read-only"]);
+        if (folder == null) return; // no folder this user cannot write to
+
+        var r = GameProcess.Run(["--headless", "--scene", "1", "--frames", "5", "--record", Path.Combine(folder, "attempt.json"), "--data-dir", tmp["data"]]);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("--record", r.Error);
+        Assert.Contains("cannot be written", r.Error);
+        Assert.False(Directory.Exists(tmp["data"]));
+    }
+
     [Fact]
     public void Version_and_help_exit_0()
     {
@@ -133,6 +180,46 @@ public class CommandLineTests
         Assert.Equal(0, r.ExitCode);
         Assert.Contains("probe address 'http://plain.example/' is not an https address", r.Error);
         Assert.Equal(Edited, File.ReadAllText(settings));
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void A_signal_while_the_game_loads_ends_the_run_through_a_normal_quit_with_the_last_save(string signal)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var tmp = new TempFolder();
+        using var game = GameProcess.Start(["--headless", "--frames", "100000000", "--data-dir", tmp.Path]);
+
+        // the first line of the log: the game has only begun to load (that takes seconds)
+        string? line;
+        do line = game.StandardOutput.ReadLine();
+        while (line != null && !line.Contains("data directory", StringComparison.Ordinal));
+        using (var kill = System.Diagnostics.Process.Start("kill", [$"-{signal}", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+        var r = GameProcess.Finish(game, timeoutSeconds: 60);
+
+        Assert.True(r.ExitCode == 0, r.All);
+        string log = File.ReadAllText(tmp["harvestsling.log"]);
+        Assert.Contains($"SIG{signal} received", log);
+        Assert.DoesNotContain("Running 100000000 frames", log.Split("received")[0]); // it came while loading
+        Assert.Contains("ends after", log);
+        Assert.Contains("countGolds\\\":100", File.ReadAllText(tmp["prefs.json"])); // the save text, escaped in the file
+    }
+
+    [Fact]
+    public void The_log_writes_the_home_folder_as_a_tilde()
+    {
+        using var tmp = new TempFolder();
+        string home = tmp["home"];
+        Directory.CreateDirectory(home);
+
+        var r = GameProcess.Run(["--headless", "--frames", "1"], new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null });
+
+        Assert.True(r.ExitCode == 0, r.All);
+        string log = File.ReadAllText(Path.Combine(home, ".local", "share", "HarvestSling", "harvestsling.log"));
+        Assert.Contains("data directory ~/.local/share/HarvestSling", log);
+        Assert.DoesNotContain(home, log);
     }
 
     [Fact]

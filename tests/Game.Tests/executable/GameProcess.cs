@@ -16,9 +16,10 @@ static class GameProcess
     }
 
     /// <summary>
-    /// Runs the game with <paramref name="args"/>. The data-directory environment variable and
-    /// XDG_DATA_HOME are cleared unless given in <paramref name="environment"/> (a null value removes
-    /// a variable), so a test never touches the real per-user folder.
+    /// Runs the game with <paramref name="args"/>. The data-directory environment variable,
+    /// XDG_DATA_HOME and the session bus's address are cleared unless given in
+    /// <paramref name="environment"/> (a null value removes a variable), so a test never touches
+    /// the real per-user folder or the desktop.
     /// </summary>
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? workingDirectory = null, int timeoutSeconds = 120)
     {
@@ -49,6 +50,8 @@ static class GameProcess
         if (workingDirectory != null) psi.WorkingDirectory = workingDirectory;
         psi.Environment.Remove("HARVESTSLING_DATA_DIR");
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "harvestsling-tests-unused-xdg");
+        // no notification or screensaver request reaches the desktop the tests run on
+        psi.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
         if (environment != null)
             foreach (var (key, value) in environment)
                 if (value == null) psi.Environment.Remove(key); else psi.Environment[key] = value;
@@ -60,14 +63,15 @@ static class GameProcess
 
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Process, string> logs = new();
 
-    // The same choice as the game's: the option, else the environment variable, else XDG_DATA_HOME.
+    // The same choice as the game's: the option, else the environment variable, else XDG_DATA_HOME, else the home folder's.
     static string DataDirectoryOf(ProcessStartInfo psi)
     {
         var args = psi.ArgumentList;
         for (int i = 0; i + 1 < args.Count; i++)
             if (args[i] == "--data-dir") return Path.GetFullPath(args[i + 1], psi.WorkingDirectory is { Length: > 0 } w ? w : Environment.CurrentDirectory);
         if (psi.Environment.TryGetValue("HARVESTSLING_DATA_DIR", out var fromVariable) && !string.IsNullOrEmpty(fromVariable)) return fromVariable;
-        return Path.Combine(psi.Environment["XDG_DATA_HOME"] ?? "", "HarvestSling");
+        if (psi.Environment.TryGetValue("XDG_DATA_HOME", out var xdg) && !string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "HarvestSling");
+        return Path.Combine(psi.Environment.TryGetValue("HOME", out var home) ? home ?? "" : "", ".local", "share", "HarvestSling");
     }
 
     /// <summary>Fails when the game's log shows a network probe sent to an address outside this machine.</summary>

@@ -147,6 +147,16 @@ public class OutcomeTests
     }
 
     [Fact]
+    public void The_star_bonus_on_a_purse_at_the_top_of_the_range_stops_at_the_largest_amount()
+    {
+        using var run = new LevelRun();
+        StarHelper.countStars = 3;
+        DataScores.COUNT_GOLDS = int.MaxValue - 1;
+        run.Player.loadNextLevel();
+        Assert.Equal(int.MaxValue, DataScores.COUNT_GOLDS);
+    }
+
+    [Fact]
     public void The_star_table_keeps_the_best_stars_of_a_level()
     {
         using var run = new LevelRun(2);

@@ -40,6 +40,19 @@ public class CrowTests
     }
 
     [Fact]
+    public void A_crow_destroyed_with_the_score_at_the_top_of_the_range_leaves_it_at_the_largest_amount()
+    {
+        using var run = new LevelRun();
+        DataScores.ALL_SCORE = int.MaxValue - 10;
+        run.Launch(new Vector2(1f, 0f));
+        var crow = run.Get("Crow 3");
+        crow.Position = new Vector3(-2f, -2.5f, 0);
+        run.H.StepUntil(() => !crow.Exists, 120, "crow destroyed");
+        Assert.Equal(int.MaxValue, DataScores.ALL_SCORE);
+        Assert.Equal("2147483647", run.Text("Score"));
+    }
+
+    [Fact]
     public void A_crow_touching_the_ground_and_a_vegetable_in_the_same_step_counts_once()
     {
         using var run = new LevelRun();

@@ -98,6 +98,15 @@ public class WallTests
         Assert.Equal("25", bench.H.Get("Score").RequireComponent<Text>().Value);
     }
 
+    [Fact]
+    public void A_block_broken_with_the_score_at_the_top_of_the_range_leaves_it_at_the_largest_amount()
+    {
+        using var bench = new Bench(1, "Wood block");
+        DataScores.ALL_SCORE = int.MaxValue - 1;
+        Assert.False(bench.Hit());
+        Assert.Equal(int.MaxValue, DataScores.ALL_SCORE);
+    }
+
     [Theory]
     [InlineData("Wood block", 50, 0)]    // both rules apply: one break, one reward, one explosion
     [InlineData("Stone block", 250, 0)]

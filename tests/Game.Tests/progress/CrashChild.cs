@@ -5,8 +5,8 @@ namespace HarvestSling.Game.Tests.Progress;
 
 /// <summary>
 /// One run of the save loop in a child process (tests/SaveCrashChild), read line by line: the save
-/// texts it handed to the store, in order, and how many of them it saw land on disk. Only lines
-/// that ended with a newline before the kill count.
+/// texts it handed to the store, in order, how many of them it saw land on disk, and whether it
+/// took the folder's lock or was refused it. Only lines that ended with a newline before the kill count.
 /// </summary>
 sealed class CrashChild : IDisposable
 {
@@ -16,6 +16,8 @@ sealed class CrashChild : IDisposable
     readonly ManualResetEventSlim ready = new();
     readonly List<string> handed = new();
     int landed;
+    long? lockedAt;
+    bool refused;
 
     public CrashChild(string dir, string mode, long firstSequence, int seed, int padding)
     {
@@ -36,6 +38,12 @@ sealed class CrashChild : IDisposable
 
     /// <summary>How many of <see cref="Handed"/> were reported on disk (always the oldest ones).</summary>
     public int Landed { get { lock (gate) return landed; } }
+
+    /// <summary>When the "locked" line arrived (a <see cref="Stopwatch"/> time stamp): the child held the folder's lock by then.</summary>
+    public long? LockedAt { get { lock (gate) return lockedAt; } }
+
+    /// <summary>True when the child reported that another process held the folder's lock.</summary>
+    public bool Refused { get { lock (gate) return refused; } }
 
     /// <summary>Waits until the child has opened the store; false when it did not within the time.</summary>
     public bool WaitReady(TimeSpan timeout) => ready.Wait(timeout);
@@ -81,6 +89,8 @@ sealed class CrashChild : IDisposable
         lock (gate)
         {
             if (text == "ready") ready.Set();
+            else if (text == "locked") lockedAt = Stopwatch.GetTimestamp();
+            else if (text == "refused") refused = true;
             else if (text == "landed") landed = handed.Count;
             else if (text.StartsWith("handed ", StringComparison.Ordinal)) handed.Add(text["handed ".Length..]);
         }

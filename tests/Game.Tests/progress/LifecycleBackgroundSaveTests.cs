@@ -64,7 +64,7 @@ public sealed class LifecycleBackgroundSaveTests : IDisposable
 
         Assert.True(reads > 0);
         Assert.Equal((saves - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + new string(' ', (saves - 1) % 700), final);
-        Assert.False(File.Exists(PrefsFile + ".tmp"));
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
         Assert.DoesNotContain(log, l => l.level >= LogLevel.Warning);
     }
 
@@ -110,7 +110,7 @@ public sealed class LifecycleBackgroundSaveTests : IDisposable
             store.Save();
             store.Flush();
             Assert.Equal("good", StoredSave(File.ReadAllBytes(PrefsFile)));
-            Assert.False(File.Exists(PrefsFile + ".tmp"));
+            Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
         }
         Assert.Single(log, l => l.level >= LogLevel.Warning);
         Assert.Equal("good", new FilePreferences(dir).GetString("Save")); // what a crash now would bring back

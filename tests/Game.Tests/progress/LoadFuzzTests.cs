@@ -3,13 +3,15 @@ using System.Text.Json;
 using CsCheck;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Prefs;
+using HarvestSling.Platform.Services;
 using HarvestSling.Testing;
 
 namespace HarvestSling.Game.Tests.Progress;
 
 /// <summary>
 /// Loading random and damaged save texts: the load never throws, the star table keeps its 500
-/// entries, a sound record is applied exactly, and anything else leaves memory as it was and is
+/// entries, a sound record is applied with its in-range values exactly and each out-of-range field
+/// held to its range with one warning naming it, and anything else leaves memory as it was and is
 /// kept under the damaged key with one warning.
 /// </summary>
 public sealed class LoadFuzzTests : IDisposable
@@ -83,25 +85,50 @@ public sealed class LoadFuzzTests : IDisposable
         var after = Memory();
         Assert.Equal(before.Counters, after.Counters);
         Assert.Equal(before.Stars, after.Stars);
-        Assert.Equal(text, Preferences.GetString(SaveManager.DamagedKey));
+        Assert.Equal(text, Assert.Single(SaveManager.RejectedSaves()).Text);
         return Assert.Single(warnings);
     }
 
-    // Mostly real star counts, now and then any 32-bit integer (the format allows it).
-    static readonly Gen<int> StarEntry = Gen.Frequency((9, (IGen<int>)Gen.Int[0, 3]), (1, Gen.Int));
+    /// <summary>
+    /// Values of a field whose range is <paramref name="min"/>..<paramref name="max"/>: mostly inside
+    /// it, often its ends and the numbers just past them, now and then any 32-bit integer (the
+    /// format allows every one).
+    /// </summary>
+    static Gen<int> Field(int min, int max) => Gen.Frequency(
+        (6, (IGen<int>)Gen.Int[min, max]),
+        (2, Gen.OneOf(Gen.Const(min), Gen.Const(max), Gen.Const(min - 1), Gen.Const(max == int.MaxValue ? int.MinValue : max + 1))),
+        (2, Gen.Int));
+
+    static readonly Gen<int> Stock = Field(0, int.MaxValue);
+    static readonly Gen<int[]> StarTable = Gen.Frequency(
+        (3, (IGen<int[]>)Gen.Int[0, ProgressLimits.MaxLevelStars].Array[0, LevelManager.LevelCount]),
+        (1, Field(0, ProgressLimits.MaxLevelStars).Array[0, LevelManager.LevelCount]));
 
     static readonly Gen<SaveUser> GenRecord =
-        Gen.Select(Gen.Int, Gen.Int, Gen.Int, Gen.Int, Gen.Int, Gen.Int, Gen.Int, StarEntry.Array[0, LevelManager.LevelCount],
+        Gen.Select(Stock, Field(0, ProgressLimits.MaxStarTotal), Stock, Stock, Stock, Stock,
+            Field(ProgressLimits.MinUnlockedLevel, ProgressLimits.MaxUnlockedLevel), StarTable,
             (g, s, a, sg, si, sb, u, stars) => new SaveUser
             {
                 countGolds = g, countStars = s, allScore = a, skillGroundCount = sg, skillIceCount = si,
                 skillBirdCageCount = sb, countUnlockedLevels = u, stars = stars,
             });
 
+    /// <summary>Each counter of the record with its range.</summary>
+    static IEnumerable<(string Name, int Value, int Min, int Max)> Ranged(SaveUser r) =>
+    [
+        ("countGolds", r.countGolds, 0, int.MaxValue),
+        ("countStars", r.countStars, 0, ProgressLimits.MaxStarTotal),
+        ("allScore", r.allScore, 0, int.MaxValue),
+        ("skillGroundCount", r.skillGroundCount, 0, int.MaxValue),
+        ("skillIceCount", r.skillIceCount, 0, int.MaxValue),
+        ("skillBirdCageCount", r.skillBirdCageCount, 0, int.MaxValue),
+        ("countUnlockedLevels", r.countUnlockedLevels, ProgressLimits.MinUnlockedLevel, ProgressLimits.MaxUnlockedLevel),
+    ];
+
     static readonly JsonSerializerOptions SerializerOptions = new() { IncludeFields = true };
 
     [Fact]
-    public void A_sound_record_is_written_in_the_serializer_form_applied_exactly_and_nothing_is_set_aside()
+    public void A_sound_record_is_applied_exactly_where_in_range_and_held_to_its_ranges_with_one_warning_per_field_moved()
     {
         GenRecord.Sample(record =>
         {
@@ -109,15 +136,65 @@ public sealed class LoadFuzzTests : IDisposable
             // the hand-written text is exactly what the JSON serializer makes of the record
             Assert.Equal(JsonSerializer.Serialize(record, SerializerOptions), text);
             var before = LoadWith(text);
-            Assert.Equal((record.countGolds, record.countStars, record.allScore, record.skillGroundCount, record.skillIceCount,
-                record.skillBirdCageCount, record.countUnlockedLevels), (DataScores.COUNT_GOLDS, DataScores.COUNT_STARS,
-                DataScores.ALL_SCORE, DataScores.SKILL_GROUND_COUNT, DataScores.SKILL_ICE_COUNT, DataScores.SKILL_BIRD_CAGE_COUNT,
-                LevelManager.countUnlockedLevel));
-            Assert.Equal(record.stars, LevelManager.stars[..record.stars.Length]);
+
+            var expectedWarnings = new List<string>();
+            var ranged = Ranged(record).ToList();
+            var applied = new[]
+            {
+                DataScores.COUNT_GOLDS, DataScores.COUNT_STARS, DataScores.ALL_SCORE, DataScores.SKILL_GROUND_COUNT,
+                DataScores.SKILL_ICE_COUNT, DataScores.SKILL_BIRD_CAGE_COUNT, LevelManager.countUnlockedLevel,
+            };
+            for (int i = 0; i < ranged.Count; i++)
+            {
+                var (name, value, min, max) = ranged[i];
+                Assert.Equal(Math.Clamp(value, min, max), applied[i]);
+                if (value < min || value > max) expectedWarnings.Add(name);
+            }
+            var expectedStars = record.stars.Select(v => Math.Clamp(v, 0, ProgressLimits.MaxLevelStars)).ToArray();
+            Assert.Equal(expectedStars, LevelManager.stars[..record.stars.Length]);
             Assert.Equal(before.Stars[record.stars.Length..], LevelManager.stars[record.stars.Length..]);
+            if (!expectedStars.SequenceEqual(record.stars)) expectedWarnings.Add("stars");
+
+            // one warning per field moved, naming it; nothing set aside
+            Assert.Equal(expectedWarnings.Count, warnings.Count);
+            for (int i = 0; i < expectedWarnings.Count; i++)
+                Assert.Contains($"\"{expectedWarnings[i]}\"", warnings[i], StringComparison.Ordinal);
             Assert.False(Preferences.HasKey(SaveManager.DamagedKey));
-            Assert.Empty(warnings);
         }, iter: Samples, threads: 1);
+    }
+
+    public static TheoryData<string, int, string> OutOfRange() => new()
+    {
+        { "countUnlockedLevels", 0, "\"countUnlockedLevels\" 0 is outside 1..501; 1 applied" },
+        { "countUnlockedLevels", -40, "\"countUnlockedLevels\" -40 is outside 1..501; 1 applied" },
+        { "countUnlockedLevels", 502, "\"countUnlockedLevels\" 502 is outside 1..501; 501 applied" },
+        { "countStars", 1501, "\"countStars\" 1501 is outside 0..1500; 1500 applied" },
+        { "countStars", -1, "\"countStars\" -1 is outside 0..1500; 0 applied" },
+        { "countGolds", int.MinValue, "\"countGolds\" -2147483648 is below 0; 0 applied" },
+        { "allScore", -1, "\"allScore\" -1 is below 0; 0 applied" },
+        { "skillIceCount", -5, "\"skillIceCount\" -5 is below 0; 0 applied" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void An_out_of_range_counter_is_held_to_its_range_and_the_warning_names_it(string member, int value, string warning)
+    {
+        var record = new SaveUser { countGolds = 5, countStars = 2, allScore = 7, countUnlockedLevels = 3 };
+        LoadWith(Damage(record, member, value.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Equal("Saved progress: " + warning, Assert.Single(warnings));
+        // the others as stored
+        if (member != "countGolds") Assert.Equal(5, DataScores.COUNT_GOLDS);
+        if (member != "countUnlockedLevels") Assert.Equal(3, LevelManager.countUnlockedLevel);
+    }
+
+    [Fact]
+    public void Star_entries_outside_0_to_3_are_held_there_with_one_warning_for_the_table()
+    {
+        var record = new SaveUser { countUnlockedLevels = 10, stars = [3, 9, -2, 1, int.MaxValue] };
+        LoadWith(SaveText.Write(record));
+        Assert.Equal(new[] { 3, 3, 0, 1, 3 }, LevelManager.stars[..5]);
+        Assert.Equal("Saved progress: \"stars\" holds 3 entries outside 0..3 (the first: level 2 with 9); each moved to the nearest end",
+            Assert.Single(warnings));
     }
 
     // Values of the wrong JSON type, or numbers outside 32 bits or not written as integers.
@@ -199,7 +276,7 @@ public sealed class LoadFuzzTests : IDisposable
         string huge = "{\"countGolds\":" + new string('9', 3 * SaveManager.DamagedKeepLimit) + "}";
         var before = LoadWith(huge);
         Assert.Equal(before.Counters, Memory().Counters);
-        Assert.Equal(huge[..SaveManager.DamagedKeepLimit], Preferences.GetString(SaveManager.DamagedKey));
+        Assert.Equal(huge[..SaveManager.DamagedKeepLimit], Assert.Single(SaveManager.RejectedSaves()).Text);
         Assert.Contains($"first {SaveManager.DamagedKeepLimit} of {huge.Length} characters kept", Assert.Single(warnings), StringComparison.Ordinal);
     }
 
@@ -209,7 +286,40 @@ public sealed class LoadFuzzTests : IDisposable
         const string damaged = "{\"countGolds\":12,\"countStars\"";
         AssertTurnedDown(damaged);
         manager.saveGamePreff();
-        Assert.Equal(damaged, Preferences.GetString(SaveManager.DamagedKey));
+        Assert.Equal(damaged, Assert.Single(SaveManager.RejectedSaves()).Text);
         Assert.Contains("\"countGolds\":4242,", Preferences.GetString(SaveManager.SaveKey), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_last_few_turned_down_texts_are_kept_oldest_first_with_their_time()
+    {
+        Preferences.SetString(SaveManager.DamagedKey, "kept by an earlier version");
+        var texts = Enumerable.Range(1, SaveManager.DamagedKeepCount + 1).Select(i => $"{{\"countGolds\":{i}").ToList();
+        foreach (var text in texts)
+        {
+            Preferences.SetString(SaveManager.SaveKey, text);
+            manager.loadGamePreff();
+        }
+
+        var kept = SaveManager.RejectedSaves();
+        Assert.Equal(texts.TakeLast(SaveManager.DamagedKeepCount), kept.Select(k => k.Text));
+        Assert.All(kept, k => Assert.Equal(UtcClock.Now, k.RejectedAt!.Value, TimeSpan.FromSeconds(5)));
+
+        // a large one pushes the older ones out, so that together they stay within the limit
+        string large = new string('9', SaveManager.DamagedKeepLimit - texts[^1].Length);
+        Preferences.SetString(SaveManager.SaveKey, large);
+        manager.loadGamePreff();
+        Assert.Equal([texts[^1], large], SaveManager.RejectedSaves().Select(k => k.Text));
+    }
+
+    [Fact]
+    public void A_text_kept_by_an_earlier_version_counts_as_one_older_entry()
+    {
+        Preferences.SetString(SaveManager.DamagedKey, "[1, 2]");
+        Preferences.SetString(SaveManager.SaveKey, "not a record");
+        manager.loadGamePreff();
+
+        Assert.Equal(["[1, 2]", "not a record"], SaveManager.RejectedSaves().Select(k => k.Text));
+        Assert.Null(SaveManager.RejectedSaves()[0].RejectedAt);
     }
 }

@@ -44,7 +44,8 @@ internal static class ResetCheck
         }
     }
 
-    static IEnumerable<FieldInfo> StateFields(IEnumerable<Type> types) =>
+    /// <summary>The class-wide fields of <paramref name="types"/> that can hold state of a run.</summary>
+    internal static IEnumerable<FieldInfo> StateFields(IEnumerable<Type> types) =>
         from type in types
         where !WrittenByCompiler(type)
         from field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)

@@ -52,9 +52,64 @@ public sealed class AtomicFileTests : IDisposable
         AtomicFile.Write(Target, "new content"u8, disk);
 
         Assert.Equal("new content", File.ReadAllText(Target));
-        string temporary = Target + ".tmp";
+        Assert.Equal(3, disk.Steps.Count);
+        string temporary = disk.Steps[0]["write ".Length..];
+        Assert.Matches($@"^{System.Text.RegularExpressions.Regex.Escape(Target)}\.{Environment.ProcessId}-\d+\.tmp$", temporary);
         Assert.Equal([$"write {temporary}", $"rename {temporary} -> {Target}", $"flush {dir}"], disk.Steps);
         Assert.Equal([Target], Directory.GetFiles(dir));
+    }
+
+    [Fact]
+    public void Writers_in_parallel_each_use_a_temporary_file_of_their_own()
+    {
+        const int Writers = 8, Writes = 150;
+        var failures = new System.Collections.Concurrent.ConcurrentBag<Exception>();
+        var threads = Enumerable.Range(0, Writers).Select(w => new Thread(() =>
+        {
+            for (int i = 0; i < Writes; i++)
+            {
+                try { AtomicFile.WriteText(Target, $"writer {w} write {i} " + new string('x', 4000)); }
+                catch (Exception e) { failures.Add(e); }
+            }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        Assert.Empty(failures);
+        Assert.StartsWith("writer ", File.ReadAllText(Target));
+        Assert.Equal([Target], Directory.GetFiles(dir));
+    }
+
+    [Fact]
+    public void Only_temporary_files_whose_writer_is_gone_are_unfinished_writes()
+    {
+        int gone = EndedProcessId();
+        using var running = System.Diagnostics.Process.Start("sleep", "30");
+        try
+        {
+            string Temporary(int process, int n) => $"{Target}.{process}-{n}.tmp";
+            string ofGone = Temporary(gone, 1), ofRunning = Temporary(running.Id, 2), ofThis = Temporary(Environment.ProcessId, 3);
+            string ofReusedId = Temporary(Environment.ProcessId, 4), earlierVersion = Target + ".tmp", notOurs = Target + ".backup.tmp";
+            foreach (var f in new[] { ofGone, ofRunning, ofThis, ofReusedId, earlierVersion, notOurs }) File.WriteAllText(f, "{}");
+            // written long before this process started: an earlier process had the same id
+            File.SetLastWriteTimeUtc(ofReusedId, DateTime.UtcNow.AddDays(-3));
+
+            Assert.Equal(new[] { ofGone, ofReusedId, earlierVersion }.Order(), AtomicFile.UnfinishedWrites(Target).Order());
+
+            AtomicFile.RemoveUnfinishedWrites(Target, "test values");
+            Assert.Equal(new[] { ofRunning, ofThis, notOurs }.Order(), Directory.GetFiles(dir).Order());
+        }
+        finally
+        {
+            running.Kill();
+        }
+    }
+
+    static int EndedProcessId()
+    {
+        using var ended = System.Diagnostics.Process.Start("true")!;
+        ended.WaitForExit();
+        return ended.Id;
     }
 
     [Theory]

@@ -73,6 +73,8 @@ public sealed class FilePreferencesTests : IDisposable
     [InlineData("{\"USER_AGE_KEY\":12.5}")]
     [InlineData("{\"USER_AGE_KEY\":99999999999}")]
     [InlineData("{\"flag\":true}")]
+    [InlineData("{\"Save\": \"\\ud800\"}")]
+    [InlineData("{\"\\udc00\": 12}")]
     public void A_damaged_file_is_set_aside_and_kept_and_the_store_starts_from_defaults(string content)
     {
         Directory.CreateDirectory(dir);
@@ -86,6 +88,7 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.StartsWith(PrefsFile + ".damaged-", prefs.SetAsidePath);
         Assert.Equal(content, File.ReadAllText(prefs.SetAsidePath!));
         Assert.Contains(log, l => l.level == LogLevel.Warning && l.text.Contains("damaged") && l.text.Contains(prefs.SetAsidePath!));
+        Assert.Equal(new PreferencesRecovery(RecoveryKind.NotRestored) { KeptAs = prefs.SetAsidePath }, prefs.Recovery);
 
         prefs.SetInt("USER_AGE_KEY", 30);
         Assert.True(prefs.Save());
@@ -148,14 +151,14 @@ public sealed class FilePreferencesTests : IDisposable
     {
         var prefs = new FilePreferences(dir);
         prefs.SetString("Save", "progress");
-        Directory.CreateDirectory(TemporaryFile); // the temporary file cannot be created
+        Directory.CreateDirectory(PrefsFile); // the new file cannot be renamed into place
 
         Assert.False(prefs.Save());
         Assert.False(prefs.Save());
         Assert.Single(log, l => l.level == LogLevel.Error);
         Assert.Equal("progress", prefs.GetString("Save"));
 
-        Directory.Delete(TemporaryFile);
+        Directory.Delete(PrefsFile);
         Assert.True(prefs.Save());
         Assert.Equal("progress", new FilePreferences(dir).GetString("Save"));
     }
@@ -217,5 +220,103 @@ public sealed class FilePreferencesTests : IDisposable
         prefs.SetString("Save", "{\"allScore\":75}".AsSpan());
         Assert.True(prefs.Save());
         Assert.Equal("{\"allScore\":75}", new FilePreferences(dir).GetString("Save"));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_at_the_start_is_accepted()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(PrefsFile, [0xEF, 0xBB, 0xBF, .. "{\"Save\": \"progress\", \"USER_AGE_KEY\": 12}"u8]);
+
+        var prefs = new FilePreferences(dir);
+
+        Assert.Equal("progress", prefs.GetString("Save"));
+        Assert.Equal(12, prefs.GetInt("USER_AGE_KEY"));
+        Assert.Null(prefs.SetAsidePath);
+        Assert.Null(prefs.Recovery);
+        Assert.DoesNotContain(log, l => l.level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_reported_once_and_nothing_is_saved()
+    {
+        Directory.CreateDirectory(PrefsFile);
+
+        var prefs = new FilePreferences(dir);
+        prefs.SetString("Save", "progress");
+
+        Assert.False(prefs.Save());
+        Assert.False(prefs.Save());
+        Assert.Equal(RecoveryKind.CannotSave, prefs.Recovery?.Kind);
+        Assert.Contains("is a folder", prefs.Recovery!.Reason);
+        var reported = Assert.Single(log, l => l.level >= LogLevel.Warning);
+        Assert.Contains("is a folder", reported.text);
+        Assert.True(Directory.Exists(PrefsFile));
+        Assert.Empty(Directory.GetFiles(PrefsFile));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_replace_keeps_the_content_it_replaces_as_the_backup(bool inBackground)
+    {
+        var prefs = new FilePreferences(dir, writeInBackground: inBackground);
+        prefs.SetString("Save", "first");
+        Assert.True(prefs.Save());
+        prefs.Flush();
+        Assert.False(File.Exists(prefs.BackupPath)); // nothing was replaced yet
+
+        prefs.SetString("Save", "second");
+        Assert.True(prefs.Save());
+        prefs.Flush(); // else the background writer may skip it for the newer one
+        prefs.SetString("Save", "third");
+        Assert.True(prefs.Save());
+        prefs.Dispose();
+
+        Assert.Equal(PrefsFile + ".bak", prefs.BackupPath);
+        Assert.Equal("third", new FilePreferences(dir).GetString("Save"));
+        Assert.Contains("\"second\"", File.ReadAllText(prefs.BackupPath));
+        Assert.DoesNotContain(log, l => l.level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_damaged_file_is_restored_from_its_backup_and_written_again_at_the_next_save()
+    {
+        var first = new FilePreferences(dir);
+        first.SetString("Save", "older progress");
+        Assert.True(first.Save());
+        first.SetString("Save", "progress");
+        Assert.True(first.Save());
+        var backupWritten = new DateTimeOffset(File.GetLastWriteTimeUtc(first.BackupPath), TimeSpan.Zero);
+        File.WriteAllText(PrefsFile, "{\"Save\": \"pro"); // cut short by something outside the game
+
+        var restored = new FilePreferences(dir);
+
+        Assert.Equal("older progress", restored.GetString("Save"));
+        Assert.Equal(new PreferencesRecovery(RecoveryKind.RestoredFromBackup) { BackupTime = backupWritten, KeptAs = restored.SetAsidePath }, restored.Recovery);
+        Assert.Equal("{\"Save\": \"pro", File.ReadAllText(restored.SetAsidePath!));
+        Assert.Contains(log, l => l.level == LogLevel.Warning && l.text.Contains("restored from the backup"));
+        Assert.True(restored.Save());
+        var reopened = new FilePreferences(dir);
+        Assert.Equal("older progress", reopened.GetString("Save"));
+        Assert.Null(reopened.Recovery);
+    }
+
+    [Fact]
+    public void When_the_backup_is_damaged_too_both_are_kept_and_the_store_starts_from_defaults()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(PrefsFile, "{\"Save\": 1.5}");
+        File.WriteAllText(PrefsFile + ".bak", "");
+
+        var prefs = new FilePreferences(dir);
+
+        Assert.False(prefs.HasKey("Save"));
+        Assert.Equal(RecoveryKind.NotRestored, prefs.Recovery?.Kind);
+        Assert.Equal(prefs.SetAsidePath, prefs.Recovery!.KeptAs);
+        Assert.Equal("{\"Save\": 1.5}", File.ReadAllText(prefs.SetAsidePath!));
+        Assert.Equal("", File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "prefs.json.bak.damaged-*"))));
+        Assert.False(File.Exists(PrefsFile + ".bak"));
+        Assert.Single(log, l => l.level >= LogLevel.Warning);
     }
 }

@@ -53,10 +53,27 @@ public sealed class DeploymentSettingsFileTests : IDisposable
     [Fact]
     public async Task A_plain_http_probe_address_in_the_settings_fails_every_probe_with_one_logged_settings_error()
     {
-        File.WriteAllText(FilePath, """{ "probeAddress": "http://status.example.net/" }""");
+        File.WriteAllText(FilePath, """{ "probeAddress": "http://probe:secret@status.example.net/" }""");
         var loaded = DeploymentSettingsFile.Load(FilePath, new DeploymentSettings());
         using var probe = new HttpsProbe(loaded.ProbeAddress);
         for (int i = 0; i < 3; i++) Assert.False(await probe.Probe());
-        Assert.Single(log, l => l.level == LogLevel.Error);
+        var refused = Assert.Single(log, l => l.level == LogLevel.Error);
+        // the address is named, without its user-info, here and in the lines kept for crash reports
+        Assert.Contains("'http://status.example.net/'", refused.text);
+        Assert.DoesNotContain(Log.RecentLines(), l => l.Contains("secret", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("""{ "probeAddress": "\ud800" }""")]
+    [InlineData("""{ "probeAddress": """)]
+    public void A_file_with_a_value_that_cannot_be_read_is_set_aside_and_the_defaults_written(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        var defaults = new DeploymentSettings { LeaderboardId = "board-7" };
+
+        Assert.Equal(defaults, DeploymentSettingsFile.Load(FilePath, defaults));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "settings.json.damaged-*"))));
+        Assert.Equal(defaults, DeploymentSettingsFile.Load(FilePath, new DeploymentSettings()));
+        Assert.Single(log, l => l.level == LogLevel.Warning);
     }
 }

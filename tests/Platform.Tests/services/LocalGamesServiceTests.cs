@@ -106,13 +106,47 @@ public sealed class LocalGamesServiceTests : IDisposable
         using var second = Service("ann");
         var entry = second.Leaderboards.Ranking(Board).Single();
         Assert.Equal(("ann", 1200L, 2), (entry.Player, entry.BestScore, entry.Reports));
-        Assert.False(File.Exists(BoardFile + ".tmp"));
+        Assert.Equal([BoardFile], Directory.GetFiles(dir));
+    }
+
+    [Fact]
+    public void A_report_leaves_the_copy_and_serialisation_of_the_boards_to_the_writer_thread()
+    {
+        using var service = Service("ann");
+        Connect(service);
+        for (int i = 0; i < 3000; i++) service.Leaderboards.Record(Board, $"player {i}", i, clock.Now);
+        service.Leaderboards.Flush();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        service.ReportScore(5000, Board, _ => { });
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        service.Leaderboards.Flush();
+
+        // the file of 3001 entries is some 300 KB: a report that made it here would allocate more
+        Assert.True(allocated < 8 * 1024, $"the report allocated {allocated} bytes on the reporting thread");
+        Assert.True(new FileInfo(BoardFile).Length > 100_000);
+        Assert.Contains("\"bestScore\":5000", File.ReadAllText(BoardFile));
+    }
+
+    [Fact]
+    public void A_leftover_temporary_file_is_removed_and_a_byte_order_mark_accepted_at_start()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(BoardFile, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes($"{{\"{Board}\":[{{\"player\":\"ann\",\"bestScore\":40,\"reports\":1}}]}}")]);
+        string leftover = BoardFile + ".999999999-1.tmp"; // of a process that no longer runs
+        File.WriteAllText(leftover, "{");
+
+        using var service = Service("ann");
+
+        Assert.Equal(40, service.Leaderboards.Ranking(Board).Single().BestScore);
+        Assert.Equal([BoardFile], Directory.GetFiles(dir));
     }
 
     [Theory]
     [InlineData("not json")]
     [InlineData("[1,2]")]
     [InlineData("{\"board\":[{\"player\":\"x\",\"bestScore\":\"high\"}]}")]
+    [InlineData("{\"board\":[{\"player\":\"\\ud800\",\"bestScore\":1}]}")]
     public void A_damaged_leaderboard_file_is_set_aside_and_the_boards_start_empty(string content)
     {
         Directory.CreateDirectory(dir);

@@ -37,13 +37,25 @@ public sealed class RunServicesTests
 
     [Theory]
     [InlineData("https://example.com/game", true)]
-    [InlineData("http://example.com/", true)]
+    [InlineData("HTTPS://example.com/", true)]
+    [InlineData("https://example.com/a?b=1&c=$(x);d", true)]
+    [InlineData("http://example.com/", false)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("example.com", false)]
+    [InlineData("https://", false)]
+    [InlineData("", false)]
     [InlineData("-n https://example.com", false)]
-    public void Only_http_and_https_addresses_reach_an_opener(string address, bool accepted)
+    [InlineData("--help", false)]
+    [InlineData(" https://example.com/", false)]
+    [InlineData("https://example.com/ --new-window", false)]
+    [InlineData("https://example.com/\n", false)]
+    [InlineData("https://example.com/\t", false)]
+    [InlineData("https://example.com/\u0000", false)]
+    [InlineData("https://example.com/\u00a0", false)]
+    public void Only_https_addresses_without_a_leading_dash_whitespace_or_control_characters_reach_an_opener(string address, bool accepted)
     {
+        address = System.Text.RegularExpressions.Regex.Unescape(address);
         var opener = new LocalAddressOpener();
 
         opener.Open(address);

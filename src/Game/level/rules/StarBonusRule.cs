@@ -11,4 +11,7 @@ public static class StarBonusRule
         3 => DataScores.BONUS_GOLD_TO_STARS_3,
         _ => 0,
     };
+
+    /// <summary><paramref name="gold"/> with the bonus for <paramref name="countStars"/> stars added (stopping at the largest amount).</summary>
+    public static int Credit(int gold, int countStars) => Saturating.Add(gold, GoldFor(countStars));
 }

@@ -93,6 +93,7 @@ public sealed class WindowBackend : IBackend
         rt.Audio.DeviceReady = audio.DeviceReady;
         ApplyAppState(rt.App);
         rt.App.SetFocused(Raylib.IsWindowFocused());
+        rt.App.SetMinimized(Raylib.IsWindowMinimized());
 
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F2)) RequestScreenshot();

@@ -22,6 +22,7 @@ public static class WindowStateFile
 
     public static WindowState? Load(string path)
     {
+        AtomicFile.RemoveUnfinishedWrites(path, "window placement");
         try
         {
             if (!File.Exists(path)) return null;

@@ -6,7 +6,7 @@ namespace HarvestSling.Platform.Services.Local;
 
 /// <summary>
 /// Writes one text file per crash into its folder: the time, the exception with its stack (inner
-/// exceptions included) and the last lines of the log. Once <see cref="CatchUnhandledExceptions"/>
+/// exceptions included) and the last lines of the log, redacted as the log is. Once <see cref="CatchUnhandledExceptions"/>
 /// has been called, every exception that no code catches is reported before the runtime ends the
 /// process (with a non-zero exit code, as it always does for such an exception).
 /// </summary>
@@ -72,10 +72,12 @@ public sealed class LocalCrashReporter(string crashDirectory) : ICrashReporter, 
         var sb = new StringBuilder();
         sb.AppendLine("HarvestSling crash report");
         sb.AppendLine(CultureInfo.InvariantCulture, $"Time (UTC): {now:yyyy-MM-dd HH:mm:ss.fff}");
-        sb.AppendLine(CultureInfo.InvariantCulture, $"Exception: {exception.GetType().FullName}: {exception.Message}");
+        // the same redaction as the log lines below: no user-info of addresses, the home folder as ~
+        var redaction = LogRedaction.ForThisUser;
+        sb.AppendLine(CultureInfo.InvariantCulture, $"Exception: {exception.GetType().FullName}: {redaction.Apply(exception.Message)}");
         sb.AppendLine();
         sb.AppendLine("Stack:");
-        sb.AppendLine(exception.ToString());
+        sb.AppendLine(redaction.Apply(exception.ToString()));
         sb.AppendLine();
         sb.AppendLine("Last log lines:");
         foreach (string line in Log.RecentLines()) sb.AppendLine(line);

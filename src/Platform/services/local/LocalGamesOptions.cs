@@ -15,7 +15,8 @@ public sealed record LocalGamesOptions
     /// <summary>The clock that stamps score reports.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
-    static string DefaultPlayerName()
+    /// <summary>The operating-system user's name, or "Player" when it has none.</summary>
+    internal static string DefaultPlayerName()
     {
         string name = Environment.UserName;
         return string.IsNullOrWhiteSpace(name) ? "Player" : name;

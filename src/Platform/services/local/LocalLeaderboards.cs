@@ -5,8 +5,11 @@ namespace HarvestSling.Platform.Services.Local;
 
 /// <summary>
 /// The leaderboards of the local games service, kept in memory and, when a file is given, in a
-/// JSON file of the data directory written in the background with atomic replace. A damaged
-/// file is set aside as a <see cref="DamagedFile"/> with a warning and the boards start empty.
+/// JSON file of the data directory written in the background with atomic replace. A report only
+/// changes the boards and hands the writer a function: the boards are copied and serialised on
+/// the writer thread, never on the frame loop (the boards are shared under a lock for that). A
+/// damaged file is set aside as a <see cref="DamagedFile"/> with a warning and the boards start
+/// empty; temporary files of writers that are gone are removed at start-up.
 /// </summary>
 public sealed class LocalLeaderboards : IDisposable
 {
@@ -16,7 +19,9 @@ public sealed class LocalLeaderboards : IDisposable
     static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
 
     readonly Dictionary<string, Dictionary<string, LeaderboardEntry>> boards = new(StringComparer.Ordinal);
+    readonly object gate = new();
     readonly BackgroundFileWriter? writer;
+    readonly Func<byte[]> serialize;
     readonly TimeProvider clock;
 
     /// <param name="file">The leaderboard file, or null to keep the boards in memory only.</param>
@@ -24,6 +29,7 @@ public sealed class LocalLeaderboards : IDisposable
     public LocalLeaderboards(string? file, TimeProvider clock)
     {
         this.clock = clock;
+        serialize = () => JsonSerializer.SerializeToUtf8Bytes(Snapshot(), Json);
         if (file == null) return;
         writer = new BackgroundFileWriter(file);
         Load(writer.Path);
@@ -31,6 +37,12 @@ public sealed class LocalLeaderboards : IDisposable
 
     /// <summary>Counts a report of <paramref name="score"/> by <paramref name="player"/>; a new best replaces the old one and its time.</summary>
     public void Record(string leaderboardId, string player, long score, DateTimeOffset at)
+    {
+        lock (gate) Count(leaderboardId, player, score, at);
+        writer?.Write(serialize);
+    }
+
+    void Count(string leaderboardId, string player, long score, DateTimeOffset at)
     {
         if (!boards.TryGetValue(leaderboardId, out var board)) boards[leaderboardId] = board = new(StringComparer.Ordinal);
         if (!board.TryGetValue(player, out var entry))
@@ -43,41 +55,48 @@ public sealed class LocalLeaderboards : IDisposable
             entry.BestReportedAt = at;
         }
         entry.Reports++;
-        writer?.Write(JsonSerializer.SerializeToUtf8Bytes(Snapshot(), Json));
     }
 
     /// <summary>The entries of a board, best score first; equal scores by the earlier best report.</summary>
     public IReadOnlyList<LeaderboardEntry> Ranking(string leaderboardId)
     {
-        if (!boards.TryGetValue(leaderboardId, out var board)) return [];
-        return board.Values
-            .OrderByDescending(e => e.BestScore)
-            .ThenBy(e => e.BestReportedAt)
-            .ThenBy(e => e.Player, StringComparer.Ordinal)
-            .Select(Copy)
-            .ToList();
+        lock (gate)
+        {
+            if (!boards.TryGetValue(leaderboardId, out var board)) return [];
+            return board.Values
+                .OrderByDescending(e => e.BestScore)
+                .ThenBy(e => e.BestReportedAt)
+                .ThenBy(e => e.Player, StringComparer.Ordinal)
+                .Select(Copy)
+                .ToList();
+        }
     }
 
     /// <summary>Every board's id.</summary>
-    public IReadOnlyCollection<string> Ids => boards.Keys;
+    public IReadOnlyCollection<string> Ids { get { lock (gate) return boards.Keys.ToArray(); } }
 
     /// <summary>Blocks until the file holds the latest state.</summary>
     public void Flush() => writer?.Flush();
 
     public void Dispose() => writer?.Dispose();
 
-    Dictionary<string, List<LeaderboardEntry>> Snapshot() =>
-        boards.ToDictionary(b => b.Key, b => b.Value.Values.Select(Copy).ToList(), StringComparer.Ordinal);
+    // The copy is taken under the lock; serialising it then needs none.
+    Dictionary<string, List<LeaderboardEntry>> Snapshot()
+    {
+        lock (gate) return boards.ToDictionary(b => b.Key, b => b.Value.Values.Select(Copy).ToList(), StringComparer.Ordinal);
+    }
 
     static LeaderboardEntry Copy(LeaderboardEntry e) =>
         new() { Player = e.Player, BestScore = e.BestScore, Reports = e.Reports, BestReportedAt = e.BestReportedAt };
 
     void Load(string file)
     {
+        AtomicFile.RemoveUnfinishedWrites(file, "leaderboards");
         if (!File.Exists(file)) return;
         try
         {
-            var stored = JsonSerializer.Deserialize<Dictionary<string, List<LeaderboardEntry>>>(File.ReadAllBytes(file), Json)
+            var content = ByteOrderMark.Skip(File.ReadAllBytes(file));
+            var stored = JsonSerializer.Deserialize<Dictionary<string, List<LeaderboardEntry>>>(content.Span, Json)
                 ?? throw new JsonException("the file holds null");
             foreach (var (id, entries) in stored)
             {
@@ -86,7 +105,7 @@ public sealed class LocalLeaderboards : IDisposable
                 boards[id] = board;
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             boards.Clear();
             var aside = DamagedFile.SetAside(file, clock.GetUtcNow());

@@ -29,4 +29,12 @@ public class StarBonusRuleTests : IDisposable
         DataScores.BONUS_GOLD_TO_STARS_3 = 30;
         Assert.Equal(gold, StarBonusRule.GoldFor(countStars));
     }
+
+    [Theory]
+    [InlineData(100, 3, 103)]
+    [InlineData(int.MaxValue - 1, 3, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MaxValue, 0, int.MaxValue)]
+    public void The_credited_bonus_stops_at_the_largest_amount(int gold, int countStars, int credited) =>
+        Assert.Equal(credited, StarBonusRule.Credit(gold, countStars));
 }

@@ -1,0 +1,3 @@
+using HarvestSling.Tools.Soak;
+
+return SoakCommand.Run(args, Console.Out, Console.Error);
