@@ -73,7 +73,7 @@ public class DialogModalityTests
     }
 
     [Fact]
-    public void A_win_dialog_opened_over_the_second_lose_dialog_is_on_top_and_takes_Enter()
+    public void A_win_dialog_opened_over_the_second_lose_dialog_takes_Enter()
     {
         using var run = new LevelRun();
         OutOfVegetables(run);
@@ -81,11 +81,40 @@ public class DialogModalityTests
         DataScores.COUNT_DESTROYED_CROWS = 5;
         run.H.Step();
         var layer = run.H.Rt.FindAll<ModalLayer>().Single();
-        Assert.Equal(["DialogLoseTwo", "DialogWin"], layer.Open.Select(d => d.Owner.Name));
+        Assert.Equal(["DialogWin"], layer.Open.Select(d => d.Owner.Name));
 
         Key(run, GameKey.Enter); // the win dialog's NEXT, not the lose dialog's RETRY
         run.H.Step();
         Assert.Equal(2, run.H.Rt.Scenes.ActiveIndex);
+    }
+
+    /// <summary>
+    /// The fifth crow falls while a lose dialog is up: the win dialog opens above it and the lose
+    /// dialogs close, so a press on NEXT goes on to the next level and nothing of the lose dialog
+    /// (the paid continue, "NO, THANKS", RETRY) can be pressed or comes back.
+    /// </summary>
+    [Theory]
+    [InlineData(Up.LoseFirst)]
+    [InlineData(Up.LoseTwo)]
+    public void A_win_over_a_lose_dialog_closes_it_and_NEXT_pressed_on_the_win_dialog_loads_the_next_level(Up lose)
+    {
+        using var run = new LevelRun();
+        DataScores.COUNT_GOLDS = 150;
+        OutOfVegetables(run);
+        if (lose == Up.LoseTwo) run.H.Click(run.Get("BtnNoThanks").RequireComponent<UiRect>().ScreenRect.Centre);
+        Assert.True((lose == Up.LoseFirst ? run.Player.dialogLoseFirst : run.Player.dialogLoseTwo)!.ActiveSelf);
+
+        DataScores.COUNT_DESTROYED_CROWS = 5;
+        run.H.Step(3);
+        var layer = run.H.Rt.FindAll<ModalLayer>().Single();
+        Assert.Equal(["DialogWin"], layer.Open.Select(d => d.Owner.Name));
+        Assert.False(run.Player.dialogLoseFirst!.ActiveSelf);
+        Assert.False(run.Player.dialogLoseTwo!.ActiveSelf);
+
+        run.H.Click(run.Get("BtnNext").RequireComponent<UiRect>().ScreenRect.Centre);
+        run.H.Step();
+        Assert.Equal(2, run.H.Rt.Scenes.ActiveIndex);
+        Assert.Equal(150, DataScores.COUNT_GOLDS); // no continue paid (and no star lit: the crows were only counted)
     }
 
     [Fact]
