@@ -79,7 +79,7 @@ public static partial class LevelScene
     {
         var dialog = Dialog(canvas, "DialogPause", "PAUSED", new Vector2(760, 620), escape: player.continues);
         var panel = PanelOf(dialog);
-        Button(panel, "BtnContinue", "CONTINUE", Centre, new Vector2(480, 120), new Vector2(0, 80), ButtonStyle.Green, player.continues, IconKind.Play);
+        Button(panel, "BtnContinue", "CONTINUE", Centre, new Vector2(480, 120), new Vector2(0, 80), ButtonStyle.Green, player.continues, IconKind.Play, GameKey.Enter);
         Button(panel, "BtnRetry", "RETRY", Centre, new Vector2(480, 120), new Vector2(0, -55), ButtonStyle.Orange, player.retry, IconKind.Restart);
         Button(panel, "BtnExit", "MENU", Centre, new Vector2(480, 120), new Vector2(0, -190), ButtonStyle.Blue, player.exit, IconKind.Menu);
         return dialog;

@@ -117,6 +117,43 @@ public class DialogModalityTests
         Assert.Equal(150, DataScores.COUNT_GOLDS); // no continue paid (and no star lit: the crows were only counted)
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Enter_presses_CONTINUE_in_the_pause_dialog_but_not_under_the_shop(bool shopOver)
+    {
+        using var run = new LevelRun();
+        Key(run, GameKey.Escape);
+        if (shopOver) run.Player.openShop();
+        run.H.Step();
+
+        Key(run, GameKey.Enter);
+        run.H.Step();
+        Assert.Equal(shopOver, run.Player.dialogPause!.ActiveSelf);
+        Assert.Equal(shopOver, run.Player.dialogShop!.ActiveSelf);
+        Assert.Equal(shopOver ? 0f : 1f, Time.TimeScale);
+        Assert.Equal(1, run.H.Rt.Scenes.ActiveIndex);
+    }
+
+    /// <summary>The loading overlay covers the level from a retry until it has faded out: the skill buttons take no press then, and their keys none either.</summary>
+    [Fact]
+    public void While_the_loading_overlay_covers_the_level_the_skill_keys_do_nothing()
+    {
+        using var run = new LevelRun(Skills.SkillRun.IceLevel);
+        var overlay = run.Get("LoadingWindow").RequireComponent<CanvasGroup>();
+        var before = run.Player;
+        foreach (var name in new[] { "BtnPause", "BtnRetry" }) run.H.Click(run.Get(name).RequireComponent<UiRect>().ScreenRect.Centre);
+        run.H.StepUntil(() => !before.Exists && overlay.Alpha is > 0 and < 1, what: "the overlay fading over the new level");
+
+        foreach (var key in new[] { GameKey.D1, GameKey.D2 }) Key(run, key);
+        Assert.True(overlay.Alpha > 0);
+        Assert.Equal((5, 5), (DataScores.SKILL_GROUND_COUNT, DataScores.SKILL_ICE_COUNT));
+
+        run.H.StepUntil(() => overlay.Alpha <= 0, what: "the overlay gone");
+        Key(run, GameKey.D1);
+        Assert.Equal(4, DataScores.SKILL_GROUND_COUNT);
+    }
+
     [Fact]
     public void Under_the_shop_opened_over_the_pause_dialog_the_pause_buttons_get_no_press()
     {

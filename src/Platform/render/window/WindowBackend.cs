@@ -95,12 +95,12 @@ public sealed class WindowBackend : IBackend
         rt.App.SetFocused(Raylib.IsWindowFocused());
         rt.App.SetMinimized(Raylib.IsWindowMinimized());
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F2)) RequestScreenshot();
+        WindowInput.Feed(rt.Pointer);
+        if (WindowInput.WentDown(KeyboardKey.F11)) ToggleFullscreen();
+        if (WindowInput.WentDown(KeyboardKey.F2)) RequestScreenshot();
         RememberWindowedPlacement();
 
         rt.Render.ScreenSize = new Vector2(Width, Height);
-        WindowInput.Feed(rt.Pointer);
         return dt;
     }
 
