@@ -15,9 +15,10 @@ public sealed class LevelRun : IDisposable
 {
     /// <param name="services">The run's services (null: the offline stand-ins).</param>
     /// <param name="wrap">Wraps the harness's backend before the level loads (a recorder), so every frame runs through it.</param>
-    public LevelRun(int level = 1, RunServices? services = null, Func<IBackend, IBackend>? wrap = null)
+    /// <param name="width">The window's width in pixels (and <paramref name="height"/> its height).</param>
+    public LevelRun(int level = 1, RunServices? services = null, Func<IBackend, IBackend>? wrap = null, int width = 1280, int height = 720)
     {
-        H = GameHarness.WithGameScenes(services: services);
+        H = GameHarness.WithGameScenes(width, height, services);
         if (wrap != null) H.Driver = wrap(H.Backend);
         H.Load(level);
         H.Step();
