@@ -174,6 +174,40 @@ internal static class SceneryArt
     }
 
     /// <summary>
+    /// The soil under the ground strip, repeating every way: the colour the strip ends in, faint
+    /// layers and pebbles a little darker and smaller than the strip's, so deeper ground reads as
+    /// more of the same earth. Everything that would cross an edge is drawn again across the
+    /// opposite one, so tiles meet without a seam.
+    /// </summary>
+    public static void Soil(Painter p, MapTheme theme)
+    {
+        var c = ThemeColours.For(theme);
+        float w = p.Target.Width, h = p.Target.Height;
+        p.FillRect(0, 0, w, h, c.SoilDark);
+        var random = SeededRandom.XorShift32(41 + (int)theme);
+        for (int layer = 0; layer < 3; layer++)
+        {
+            float ly = h * (layer + 0.5f) / 3f;
+            var band = new PainterPath().MoveTo(-4, ly);
+            for (float x = 0; x <= w + 4; x += 8) band.LineTo(x, ly + 6 * MathF.Sin(x / w * MathF.Tau * (layer + 1)));
+            p.Stroke(band, 3, Palette.Shade(c.SoilDark, -0.25f).WithAlpha(0.4f));
+        }
+        var pebble = Palette.Shade(c.Soil, 0.05f);
+        for (int i = 0; i < 44; i++)
+        {
+            float px = random.Range(0, w), py = random.Range(0, h), r = random.Range(2.5f, 6.5f);
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    float x = px + dx * w, y = py + dy * h;
+                    if (x < -2 * r || x > w + 2 * r || y < -2 * r || y > h + 2 * r) continue;
+                    p.FillEllipse(x, y + 1.5f, r * 1.3f, r, Palette.Shade(c.SoilDark, -0.3f).WithAlpha(0.5f));
+                    p.FillEllipse(x, y, r * 1.3f, r, pebble.WithAlpha(0.8f));
+                }
+        }
+    }
+
+    /// <summary>
     /// A stone plinth with a grass top, filling the picture: rows of staggered stones whose number
     /// follows the picture's height, so a wide low pedestal and a tall one both look built.
     /// </summary>

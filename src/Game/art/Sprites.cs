@@ -94,6 +94,8 @@ public static class Sprites
     public static Picture Hills(MapTheme theme) => Sized($"hills.{theme}", 2048, 512, ArtCanvas.PixelsPerUnit, p => SceneryArt.Hills(p, theme));
     /// <summary>The ground strip, 4 m x 2 m with the grass along the top edge, repeating left to right.</summary>
     public static Picture Ground(MapTheme theme) => Sized($"ground.{theme}", 512, 256, ArtCanvas.PixelsPerUnit, p => SceneryArt.Ground(p, theme));
+    /// <summary>The soil under the ground strip, 4 m x 4 m, repeating every way; its colour carries on from the strip's lower edge.</summary>
+    public static Picture Soil(MapTheme theme) => Sized($"soil.{theme}", 512, 512, ArtCanvas.PixelsPerUnit, p => SceneryArt.Soil(p, theme));
     /// <summary>A pedestal of 4 m x 0.5 m, which stands being stretched to other widths; <see cref="PedestalOf"/> paints one to measure.</summary>
     public static Picture Pedestal => Sized("pedestal", 768, 96, BlockPixelsPerUnit, SceneryArt.Pedestal);
 

@@ -129,11 +129,13 @@ public static partial class LevelScene
         return new OutcomeDialog(dialog, gold, ad, loading);
     }
 
-    /// <summary>A gold amount with its coin; the returned object carries the text.</summary>
+    /// <summary>A gold amount with its coin before it, centred together on the panel; the returned object carries the text.</summary>
     static SceneObject GoldDisplay(SceneObject panel, string name, Vector2 offset)
     {
-        Icon(panel, IconKind.Gold, Centre, 80, offset + new Vector2(-70, 0), name: name + "Coin").Colour = Palette.GoldDark;
-        return Label(panel, name, "0", Centre, new Vector2(220, 76), offset + new Vector2(70, 0), 58, TextStyle.Dark, UiTextAlign.MiddleLeft).Owner;
+        var amount = Label(panel, name, "0", Centre, new Vector2(600, 80), offset, 58, TextStyle.Dark);
+        amount.Icon = Icons.Get(IconKind.Gold);
+        amount.IconColour = Palette.GoldDark;
+        return amount.Owner;
     }
 
     /// <summary>A rewarded-ad button of a dialog, not interactable until ads come, and the picture shown while its ad loads.</summary>

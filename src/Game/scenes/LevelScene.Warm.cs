@@ -24,6 +24,7 @@ public static partial class LevelScene
             _ = Sprites.Sky(theme);
             _ = Sprites.Hills(theme);
             _ = Sprites.Ground(theme);
+            _ = Sprites.Soil(theme);
         }
         foreach (var kind in Enum.GetValues<VegetableKind>()) _ = Sprites.Vegetable(kind);
         foreach (var style in Enum.GetValues<ButtonStyle>()) { _ = UiArt.Button(style); _ = UiArt.RoundButton(style); }

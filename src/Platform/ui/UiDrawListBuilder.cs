@@ -63,6 +63,8 @@ sealed class UiDrawListBuilder(UiSystem ui)
                 Bold = text.Bold,
                 Outline = text.Outline.WithAlpha(alpha),
                 PixelsPerUnit = pixelsPerUnit,
+                Icon = text.Icon,
+                IconColour = text.IconColour.WithAlpha(alpha),
             });
 
         bool scrolls = o.GetComponent<ScrollRect>() != null;

@@ -5,7 +5,7 @@ namespace HarvestSling.Platform.Render.Window;
 
 /// <summary>
 /// Carries out the UI's draw steps over the world, in order: rectangles (rounded when asked) and
-/// pictures (nine-sliced), both cut by their fill, text, and clip rectangles that nest by intersection
+/// pictures (nine-sliced), both cut by their fill, text (with the icon before it), and clip rectangles that nest by intersection
 /// (scissor). Borders of nine-sliced pictures scale with the step's pixels per canvas unit.
 /// </summary>
 sealed class UiDrawer(TextureCache textures, FontCache fonts)
@@ -26,7 +26,10 @@ sealed class UiDrawer(TextureCache textures, FontCache fonts)
                     if (step.Picture is null) DrawRect(step);
                     else DrawPicture(step, step.Picture);
                     break;
-                case UiDrawKind.Text: text.Draw(step); break;
+                case UiDrawKind.Text:
+                    if (text.Draw(step) is { } icon && step.Icon is { } picture)
+                        DrawPicture(step with { Screen = icon, Colour = step.IconColour }, picture);
+                    break;
                 case UiDrawKind.PushClip:
                     clips.Push(clips.Count > 0 ? clips.Peek().Intersect(step.Screen) : step.Screen);
                     Scissor(clips.Peek());
