@@ -1,4 +1,5 @@
 using HarvestSling.Game;
+using HarvestSling.Game.Art;
 using HarvestSling.Game.Replay;
 using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
@@ -70,8 +71,8 @@ public static class GameLauncher
         using var local = new LocalServices(dir, settings, probeNetwork: playersRun && (!options.Headless || settings.ProbeWhenHeadless), playersFiles: playersRun);
         replayLaunch?.BeforeLoad();
 
-        // first-use costs (layouts, pictures, the save text) paid here, not in the first level
-        LevelScene.Warm();
+        // the start scene's pictures are painted on worker threads while the window opens
+        if (!options.Headless) _ = PictureWork.PaintInBackground(SceneArt.FirstFrame(options.SceneIndex));
 
         IBackend backend;
         try { backend = OpenBackend(options); }
@@ -92,7 +93,7 @@ public static class GameLauncher
 
             signals.Attach(rt);
             Log.Info(options.Frames is int n ? $"Running {n} frames" : "Running until the game quits (Ctrl+C quits too)");
-            var run = replayLaunch?.Wrap(backend, options.SceneIndex) ?? backend;
+            var run = new FirstFrameLog(replayLaunch?.Wrap(backend, options.SceneIndex) ?? backend);
             int frames;
             try { frames = Host.Run(rt, run, options.Frames); }
             finally { signals.Detach(); }
@@ -142,10 +143,12 @@ public static class GameLauncher
     /// <summary>
     /// The services of a run of the executable, kept in the data directory: the preferences file,
     /// crash reports, the local leaderboard, the social network's login (without
-    /// <c>playersFiles</c> the first three in memory instead), the notification schedule. Window runs also probe the network over HTTPS, open addresses with the desktop,
-    /// use its clipboard and, over the session bus, its notifications and screensaver; headless
-    /// runs keep the offline stand-ins for those (the probe only when the settings ask for it).
-    /// Disposing drains pending writes and gives the screensaver back.
+    /// <c>playersFiles</c> the first three in memory instead), the notification schedule, and the
+    /// local ad network as the settings describe it. Window runs also probe the network over HTTPS,
+    /// open addresses with the desktop, use its clipboard and, over the session bus, its
+    /// notifications and screensaver; headless runs keep the offline stand-ins for those (the probe
+    /// only when the settings ask for it). Disposing drains pending writes and gives the
+    /// screensaver back.
     /// </summary>
     sealed class LocalServices : IDisposable
     {
@@ -171,6 +174,7 @@ public static class GameLauncher
                 CrashReporting = new LocalCrashReporting(Path.Combine(dir, CrashFolder)),
                 Probe = probe ?? (IReachabilityProbe)new OfflineProbe(),
                 SocialNetwork = social,
+                Ads = new LocalAdNetwork(settings.LocalAdNetwork),
             };
         }
 

@@ -1,6 +1,7 @@
 using HarvestSling.Platform;
 using HarvestSling.Platform.Render;
 using HarvestSling.Platform.Services;
+using HarvestSling.Platform.Services.Local;
 
 namespace HarvestSling.Game.Replay;
 
@@ -10,7 +11,8 @@ namespace HarvestSling.Game.Replay;
 /// something), so the recorded attempt starts from a known state and the player's save and scores
 /// are neither read nor changed. Recording wraps the backend and writes the file as soon as the
 /// level is left, or at the end of the run; replaying sets the recorded start, feeds the
-/// recorded frames and compares the outcome.
+/// recorded frames and compares the outcome. The local ad network keeps its default timings, so
+/// the ads come at the same frames whatever the settings say.
 /// </summary>
 public sealed class ReplayLaunch
 {
@@ -29,7 +31,8 @@ public sealed class ReplayLaunch
     /// The services of a recorded or replayed run: the offline stand-ins, which keep everything in
     /// memory, with only the player's services that store nothing kept (the deployment settings,
     /// crash reporting, the address opener, the clipboard and the screensaver). The probe stays the offline one,
-    /// which always answers at once, so a replay sees the network as the recording did.
+    /// which always answers at once, so a replay sees the network as the recording did, and the ad
+    /// network is the local one at its default timings.
     /// </summary>
     public static RunServices Services(RunServices services) => new()
     {

@@ -31,9 +31,7 @@ public static partial class LevelScene
     {
         var hud = Stretch(canvas, "Hud");
         Label(hud, "Stage", "STAGE", Top, new Vector2(520, 70), new Vector2(0, -22), 50);
-        var score = Label(hud, "Score", "0", TopRight, new Vector2(480, 72), new Vector2(-40, -22), 60, align: UiTextAlign.MiddleRight);
-        Label(hud, "ScoreCrows", "0/5", TopRight, new Vector2(200, 64), new Vector2(-40, -104), 50, align: UiTextAlign.MiddleRight);
-        Picture(Rect(hud, "CrowIcon", TopRight, new Vector2(84, 84), new Vector2(-236, -94)), Sprites.Crow());
+        var score = BuildScore(hud, "0");
 
         var row = Rect(hud, "Stars", Top, new Vector2(330, 100), new Vector2(0, -96));
         var stars = row.AddComponent<StarHelper>();
@@ -48,6 +46,15 @@ public static partial class LevelScene
         }
         (stars.star1, stars.star2, stars.star3) = (lit[0], lit[1], lit[2]);
         return score;
+    }
+
+    /// <summary>The score ("Score") and the crow counter ("ScoreCrows") with its crow, at the top right; returns the score.</summary>
+    internal static Text BuildScore(SceneObject hud, string score)
+    {
+        var text = Label(hud, "Score", score, TopRight, new Vector2(480, 72), new Vector2(-40, -22), 60, align: UiTextAlign.MiddleRight);
+        Label(hud, "ScoreCrows", "0/5", TopRight, new Vector2(200, 64), new Vector2(-40, -104), 50, align: UiTextAlign.MiddleRight);
+        Picture(Rect(hud, "CrowIcon", TopRight, new Vector2(84, 84), new Vector2(-236, -94)), Sprites.Crow());
+        return text;
     }
 
     /// <summary>The interface layer hidden by pause: pause and audio buttons and the three skill buttons with their stocks.</summary>
@@ -99,7 +106,7 @@ public static partial class LevelScene
         }
         strip.AddComponent<WinStarHelper>().starOn = Sprites.Star(true);
         var gold = GoldDisplay(panel, "GoldWin", new Vector2(0, 30));
-        var (ad, loading) = AdButton(panel, "Win", "x2 GOLD", new Vector2(0, -80));
+        var (ad, loading) = AdButton(panel, "Win", "+30", new Vector2(0, -80), player.getBonusInWin);
         RoundButton(panel, "BtnMenu", IconKind.Menu, Centre, 130, new Vector2(-230, -215), ButtonStyle.Blue, player.goToMainMenu);
         RoundButton(panel, "BtnRetry", IconKind.Restart, Centre, 130, new Vector2(-80, -215), ButtonStyle.Orange, player.retryWin);
         Button(panel, "BtnNext", "NEXT", Centre, new Vector2(300, 130), new Vector2(150, -215), ButtonStyle.Green, player.loadNextLevel, IconKind.Next, GameKey.Enter);
@@ -113,7 +120,7 @@ public static partial class LevelScene
         Label(panel, "Offer", "Two more vegetables?", Centre, new Vector2(800, 80), new Vector2(0, 170), 50, TextStyle.Dark);
         var gold = GoldDisplay(panel, "GoldLoseFirst", new Vector2(0, 85));
         Button(panel, "BtnContinueForGold", "100", Centre, new Vector2(420, 120), new Vector2(0, -30), ButtonStyle.Green, player.continueForGold, IconKind.Gold, GameKey.Enter);
-        var (ad, loading) = AdButton(panel, "LoseFirst", "FREE", new Vector2(0, -150));
+        var (ad, loading) = AdButton(panel, "LoseFirst", "FREE", new Vector2(0, -150), player.seeAdsContinueTwoVegetables);
         Button(panel, "BtnNoThanks", "NO, THANKS", Centre, new Vector2(360, 100), new Vector2(0, -260), ButtonStyle.Grey, player.closeDialogLoseFirstAndShowDialogLoseTwo, fontSize: 38);
         return new OutcomeDialog(dialog, gold, ad, loading);
     }
@@ -123,7 +130,7 @@ public static partial class LevelScene
         var dialog = Dialog(canvas, "DialogLoseTwo", "LEVEL FAILED", new Vector2(940, 620), escape: null, sound: SoundName.Lose);
         var panel = PanelOf(dialog);
         var gold = GoldDisplay(panel, "GoldLoseTwo", new Vector2(0, 140));
-        var (ad, loading) = AdButton(panel, "LoseTwo", "+30", new Vector2(0, 20));
+        var (ad, loading) = AdButton(panel, "LoseTwo", "+30", new Vector2(0, 20), player.getBonusInDialogLoseTwo);
         Button(panel, "BtnMenu", "MENU", Centre, new Vector2(320, 120), new Vector2(-180, -170), ButtonStyle.Blue, player.goToMainMenuFromTwoLose, IconKind.Menu);
         Button(panel, "BtnRetry", "RETRY", Centre, new Vector2(320, 120), new Vector2(180, -170), ButtonStyle.Orange, player.retryFromTwoLose, IconKind.Restart, GameKey.Enter);
         return new OutcomeDialog(dialog, gold, ad, loading);
@@ -139,9 +146,9 @@ public static partial class LevelScene
     }
 
     /// <summary>A rewarded-ad button of a dialog, not interactable until ads come, and the picture shown while its ad loads.</summary>
-    static (SceneObject Button, SceneObject Loading) AdButton(SceneObject panel, string dialog, string caption, Vector2 offset)
+    static (SceneObject Button, SceneObject Loading) AdButton(SceneObject panel, string dialog, string caption, Vector2 offset, Action show)
     {
-        var button = Button(panel, "BtnAds" + dialog, caption, Centre, new Vector2(340, 100), offset, ButtonStyle.Blue, null, IconKind.Video, fontSize: 40);
+        var button = Button(panel, "BtnAds" + dialog, caption, Centre, new Vector2(340, 100), offset, ButtonStyle.Blue, show, IconKind.Video, fontSize: 40);
         button.Interactable = false;
         var loading = Icon(panel, IconKind.Restart, Centre, 64, offset + new Vector2(220, 0), name: "ImgLoading" + dialog);
         loading.Colour = Palette.StoneDark;

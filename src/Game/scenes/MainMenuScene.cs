@@ -14,25 +14,27 @@ namespace HarvestSling.Game.Scenes;
 /// Scene 0, "StartScene": the main menu. A meadow behind the title; the gold and star totals at
 /// the top left; shop, audio and quit at the top right; the level map in the middle; the play
 /// button (highest open level) at the bottom; the save manager with the leaderboard and sign-out
-/// buttons at the bottom left; the bottom right is kept free for the controls added later
-/// (<see cref="ExtraControlsName"/>). The level map, the snap and the save manager sit on objects
-/// that are never hidden. The shop and the leaderboard are dialogs on the modal layer: while one
-/// is up nothing of the menu takes the pointer or keys, and Escape closes it.
+/// buttons at the bottom left, the daily reward above them (<see cref="MenuDaily"/>, with the
+/// reminder and the rate prompt); a row of further controls at the bottom right
+/// (<see cref="ExtraControlsName"/>): the menu's bonus ad and the social network's login and
+/// share buttons. The level map, the snap and the save manager sit on objects that are never
+/// hidden. The shop and the leaderboard are dialogs on the modal layer: while one is up nothing
+/// of the menu takes the pointer or keys, and Escape closes it. At the first start the age
+/// question stays above every other screen until it is answered.
 /// </summary>
 public static class MainMenuScene
 {
     public const string Name = "StartScene";
-    /// <summary>The empty row at the bottom right where later menu controls go.</summary>
+    /// <summary>The row at the bottom right where further menu controls go.</summary>
     public const string ExtraControlsName = "ExtraControls";
 
     public static void Build()
     {
         BuildWorld();
         MenuToy.Build();
-        SceneObject.Create(nameof(FacebookManager)).AddComponent<FacebookManager>();
+        var facebook = SceneObject.Create(nameof(FacebookManager)).AddComponent<FacebookManager>();
         var menu = SceneObject.Create(nameof(MainMenu)).AddComponent<MainMenu>();
         SaveManager.AddToScene(gamesButtons: true);
-        SceneObject.Create(nameof(DailyNotification)).AddComponent<DailyNotification>();
 
         var canvas = SceneObject.Create("Canvas");
         canvas.AddComponent<Canvas>();
@@ -43,21 +45,37 @@ public static class MainMenuScene
         map.goldCount = Counter(canvas, "GoldCount", IconKind.Gold, new Vector2(40, -24));
         map.starsCount = Counter(canvas, "StarsCount", IconKind.Star, new Vector2(40, -124));
 
-        Button(canvas, "Play", "PLAY", Bottom, new Vector2(420, 130), new Vector2(0, 140),
+        var play = Button(canvas, "Play", "PLAY", Bottom, new Vector2(420, 130), new Vector2(0, 140),
             ButtonStyle.Green, menu.Play, IconKind.Play, GameKey.Enter, 64);
 
         menu.buttonManager = ShopDialog.Build(canvas);
-        RoundButton(canvas, "BtnShop", IconKind.Shop, TopRight, 116, new Vector2(-312, -36), ButtonStyle.Orange, menu.buttonManager.openShop);
+        var shop = RoundButton(canvas, "BtnShop", IconKind.Shop, TopRight, 116, new Vector2(-312, -36), ButtonStyle.Orange, menu.buttonManager.openShop);
         var audio = RoundButton(canvas, "BtnAudio", IconKind.SoundOn, TopRight, 116, new Vector2(-174, -36), ButtonStyle.Blue, menu.switchAudio);
         menu.btnAudioImage = audio.Owner.FindChild("Icon")?.GetComponent<Image>();
         menu.audioOn = Icons.Get(IconKind.SoundOn);
         menu.audioOff = Icons.Get(IconKind.SoundOff);
         RoundButton(canvas, "Quit", IconKind.Quit, TopRight, 116, new Vector2(-36, -36), ButtonStyle.Red, menu.quit);
 
+        MenuDaily.Build(canvas);
+
         var extra = Rect(canvas, ExtraControlsName, BottomRight, new Vector2(560, 150), new Vector2(-40, 60));
-        extra.AddComponent(new LayoutRow { Spacing = 20 });
+        // as long as its controls, from the right edge leftwards
+        extra.AddComponent(new LayoutRow { Spacing = 20, FitContent = true });
+        MenuAds.Build(extra, map.goldCount);
+        var login = RoundButton(extra, "BtnLogin", IconKind.Profile, Centre, 120, default, ButtonStyle.Blue, facebook.FacebookLogin);
+        extra.AddComponent<LoginButtonShown>().button = login.Owner;
+        RoundButton(extra, "BtnShare", IconKind.Share, Centre, 120, default, ButtonStyle.Orange, facebook.FacebookShare);
+        LoginScreen.AddTo(canvas);
+        ShareScreen.AddTo(canvas);
+        AgeQuestion.Build(canvas);
+
+        TutorialMenu.Build(canvas, play.Owner.RequireComponent<UiRect>(),
+            [map.goldCount.Parent!.RequireComponent<UiRect>(), map.starsCount.Parent!.RequireComponent<UiRect>()], shop.Owner.RequireComponent<UiRect>());
 
         LoadingOverlay.AddToScene();
+        // while the player looks at the menu: the level the play button opens, and every map part's scenery
+        Engine.PaintAhead(SceneArt.Level(Math.Clamp(LevelManager.countUnlockedLevel, 1, LevelManager.LevelCount)));
+        foreach (var theme in Enum.GetValues<MapTheme>()) Engine.PaintAhead([Sprites.Sky(theme), Sprites.Hills(theme), Sprites.Ground(theme)]);
     }
 
     static void BuildWorld()

@@ -14,8 +14,10 @@ public static class GameReset
         DataScores.ResetToInitial();
         LevelManager.ResetProgress();
         PlayerScript.ResetClassState();
+        TutorialManager.ResetClassState();
         StarHelper.ResetClassState();
         SkillEffects.ResetClassState();
         DamagedSaveNotice.ResetClassState();
+        AdManager.ResetClassState();
     }
 }

@@ -15,9 +15,9 @@ namespace HarvestSling.Platform;
 /// is how the executable, tests, the level checker and replays start a run.
 ///
 /// Frame order (<see cref="RunFrame"/>): clocks -> pointer sampled -> a scene load requested last
-/// frame is carried out (then the scene-loaded event) -> UI clicks -> before-first-frame calls ->
-/// physics steps and collision events -> every-frame calls -> routines -> removals due -> the
-/// backend's sound step -> draw -> end-of-frame routines.
+/// frame is carried out (then the scene-loaded event) -> UI clicks -> the ad network's events ->
+/// before-first-frame calls -> physics steps and collision events -> every-frame calls -> routines
+/// -> removals due -> the backend's sound step -> draw -> end-of-frame routines.
 /// </summary>
 public sealed class Runtime
 {
@@ -98,6 +98,7 @@ public sealed class Runtime
         Pointer.BeginFrame(Render.ScreenSize);
         if (Scenes.PendingIndex is int index) LoadNow(index);
         Ui.ProcessPointer();
+        (Services.Ads as IFrameLoopService)?.RunFrame(this);
         RunStarts();
         Physics.Advance(Time.Delta);
         RunUpdates();
@@ -345,8 +346,9 @@ public sealed class Runtime
             o.DetachFromParent();
             o.MarkGone();
             o.RemovalRequested = true;
-            all.Remove(o);
         }
+        // one pass over the run's objects, not one search per object: a scene's thousands go at once
+        all.RemoveAll(static o => !o.Exists);
         pendingStart.RemoveAll(static b => b.destroyed);
         objectLists.Return(subtree);
     }

@@ -1,4 +1,5 @@
 using HarvestSling.Platform.Prefs;
+using HarvestSling.Platform.Services.Ads;
 using HarvestSling.Platform.Services.Local;
 
 namespace HarvestSling.Platform.Services;
@@ -23,4 +24,6 @@ public sealed record RunServices
     public ISocialNetwork SocialNetwork { get; init; } = new LocalSocialNetwork();
     public ILocalNotifications Notifications { get; init; } = new ScheduledNotifications();
     public IScreenSaver ScreenSaver { get; init; } = new LocalScreenSaver();
+    /// <summary>The ad network; the run delivers its events on the frame loop.</summary>
+    public IAdNetwork Ads { get; init; } = new LocalAdNetwork();
 }

@@ -43,6 +43,7 @@ public class WindowSmokeTests
         var lines = r.All.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.All(lines, line => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} (INFO |WARN |ERROR) ", line));
         Assert.DoesNotContain(lines, line => line.Contains("raylib:", StringComparison.Ordinal));
-        Assert.InRange(lines.Length, 3, 20);
+        // a line or so per service started and per ad requested, not a flood
+        Assert.InRange(lines.Length, 3, 32);
     }
 }

@@ -23,7 +23,7 @@ public class LookScreenshotTests
     {
         foreach (var (width, height) in LookShots.Sizes)
         {
-            using var look = new LookShots(width, height, new RunServices { Probe = new NoNetwork() });
+            using var look = new LookShots(width, height, GameHarness.PastFirstStartServices() with { Probe = new NoNetwork() });
             var rt = look.Rt;
             rt.LoadImmediately(0);
             look.Frames(40);

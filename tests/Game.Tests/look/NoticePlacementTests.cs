@@ -89,7 +89,7 @@ public class NoticePlacementTests
     [MemberData(nameof(Screens))]
     public void The_offline_badge_covers_no_button_no_HUD_and_no_dialog(Screen screen, int width, int height)
     {
-        var services = new RunServices { Probe = new NoNetwork() };
+        var services = GameHarness.PastFirstStartServices() with { Probe = new NoNetwork() };
         using var h = GameHarness.WithGameScenes(width, height, services);
         h.Load(screen == Screen.Menu ? 0 : 1);
         var player = screen == Screen.Menu ? null : h.Rt.FindAll<PlayerScript>().Single();

@@ -18,26 +18,35 @@ internal static partial class UiKit
     /// unless given) with its title on a ribbon. Shown, it is drawn above every control of the
     /// screen and above dialogs opened before it, and it alone takes the pointer and keys.
     /// <paramref name="escape"/> is its own way out, taken by Escape while it is on top; without
-    /// one Escape does nothing while it is up. Returns the dialog; <see cref="PanelOf"/> finds the frame.
+    /// one Escape does nothing while it is up. A higher <paramref name="priority"/> keeps it above
+    /// dialogs opened after it. Returns the dialog; <see cref="PanelOf"/> finds the frame.
     /// </summary>
     public static SceneObject Dialog(SceneObject canvas, string name, string title, Vector2 panelSize, Action? escape,
-        Vector2 panelOffset = default, float titleSize = 58, SoundName? sound = null, string panelName = "Panel")
+        Vector2 panelOffset = default, float titleSize = 58, SoundName? sound = null, string panelName = "Panel",
+        int priority = ModalPriority.Screen)
     {
         var dialog = Stretch(canvas, name);
-        ModalDialog.AddTo(dialog, escape);
+        ModalDialog.AddTo(dialog, escape, priority);
         if (sound is SoundName opening)
         {
             dialog.AddComponent<SoundSource>();
             dialog.AddComponent(new SoundOnShow { clip = Sounds.Get(opening) });
         }
         Backdrop(dialog, Rgba.Black.WithAlpha(DimmerAlpha));
-        var panel = Rect(dialog, panelName, Centre, panelSize, panelOffset);
-        Picture(panel, UiArt.Dialog);
-        var ribbon = Rect(panel, "Ribbon", Top, new Vector2(Math.Min(panelSize.X * 0.9f, 820), 170), new Vector2(0, 70));
-        Picture(ribbon, UiArt.Ribbon);
-        Caption(ribbon, title, titleSize, TextStyle.Ribbon, new Vector2(0, 14), name: "Title");
+        Card(dialog, panelName, title, Centre, panelSize, panelOffset, titleSize);
         dialog.SetActive(false);
         return dialog;
+    }
+
+    /// <summary>A framed card with its title ("Title") on a ribbon across its top: the face of dialogs and instructions.</summary>
+    public static SceneObject Card(SceneObject parent, string name, string title, Vector2 anchor, Vector2 size, Vector2 offset, float titleSize = 58)
+    {
+        var card = Rect(parent, name, anchor, size, offset);
+        Picture(card, UiArt.Dialog);
+        var ribbon = Rect(card, "Ribbon", Top, new Vector2(Math.Min(size.X * 0.9f, 820), 170), new Vector2(0, 70));
+        Picture(ribbon, UiArt.Ribbon);
+        Caption(ribbon, title, titleSize, TextStyle.Ribbon, new Vector2(0, 14), name: "Title");
+        return card;
     }
 
     /// <summary>The frame of a dialog built by <see cref="Dialog"/>.</summary>

@@ -14,11 +14,19 @@ sealed class UiDrawer(TextureCache textures, FontCache fonts)
     readonly List<UiVertex> triangles = new();
     readonly Stack<RectF> clips = new();
 
+    /// <summary>Starts making every font the text steps of <paramref name="steps"/> need and has not got yet, side by side.</summary>
+    public void PrepareFonts(List<UiDrawCommand> steps)
+    {
+        foreach (var step in steps)
+            if (step.Kind == UiDrawKind.Text && step.FontSize > 0f) fonts.Prepare(step.Bold, step.FontSize);
+    }
+
     public void Draw(List<UiDrawCommand> steps)
     {
         clips.Clear();
         foreach (var step in steps)
         {
+            Gpu.Counts.DrawSteps++;
             switch (step.Kind)
             {
                 case UiDrawKind.Rect: DrawRect(step); break;
@@ -61,6 +69,7 @@ sealed class UiDrawer(TextureCache textures, FontCache fonts)
             return;
         }
         Gpu.Straight();
+        Gpu.NoteTexture(Rlgl.GetTextureIdDefault());
         var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
         float shorter = MathF.Min(r.Width, r.Height);
         if (step.CornerRadius > 0f)
