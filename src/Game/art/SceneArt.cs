@@ -43,6 +43,7 @@ public static class SceneArt
         yield return Sprites.Hills(theme);
         yield return Sprites.Ground(theme);
         yield return Sprites.Soil(theme);
+        yield return Sprites.Pedestal(theme);
         var layout = LevelLayouts.ForLevel(level);
         foreach (var block in layout.Blocks)
             for (int stage = 0; stage <= 2; stage++)
@@ -55,7 +56,6 @@ public static class SceneArt
     {
         yield return Sprites.Slingshot;
         yield return Sprites.SlingBand;
-        yield return Sprites.Pedestal;
         yield return Sprites.Crow();
         yield return Sprites.Crow(blink: true);
         yield return Sprites.CrowDead;

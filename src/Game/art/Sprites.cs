@@ -98,14 +98,14 @@ public static class Sprites
     public static Picture Ground(MapTheme theme) => Sized($"ground.{theme}", 512, 256, ArtCanvas.PixelsPerUnit, p => SceneryArt.Ground(p, theme));
     /// <summary>The soil under the ground strip, 4 m x 4 m, repeating every way; its colour carries on from the strip's lower edge.</summary>
     public static Picture Soil(MapTheme theme) => Sized($"soil.{theme}", 512, 512, ArtCanvas.PixelsPerUnit, p => SceneryArt.Soil(p, theme));
-    /// <summary>A pedestal of 4 m x 0.5 m, which stands being stretched to other widths; <see cref="PedestalOf"/> paints one to measure.</summary>
-    public static Picture Pedestal => Sized("pedestal", 768, 96, BlockPixelsPerUnit, SceneryArt.Pedestal);
+    /// <summary>A pedestal of 4 m x 0.5 m topped like the theme's ground, which stands being stretched to other widths; <see cref="PedestalOf"/> paints one to measure.</summary>
+    public static Picture Pedestal(MapTheme theme) => Sized($"pedestal.{theme}", 768, 96, BlockPixelsPerUnit, p => SceneryArt.Pedestal(p, theme));
 
     /// <summary>A pedestal painted for <paramref name="size"/> metres (rounded to block units), so its stones keep their shape.</summary>
-    public static Picture PedestalOf(Vector2 size)
+    public static Picture PedestalOf(Vector2 size, MapTheme theme)
     {
         int w = Units(size.X), h = Units(size.Y);
-        return Sized($"pedestal.{w}x{h}", w * BlockArt.UnitPixels, h * BlockArt.UnitPixels, BlockPixelsPerUnit, SceneryArt.Pedestal);
+        return Sized($"pedestal.{theme}.{w}x{h}", w * BlockArt.UnitPixels, h * BlockArt.UnitPixels, BlockPixelsPerUnit, p => SceneryArt.Pedestal(p, theme));
     }
     /// <summary>The slingshot, 1 m x 2 m; the band ties on at <see cref="SlingshotTip"/>.</summary>
     public static Picture Slingshot => Sized("slingshot", 256, 512, CreaturePixelsPerUnit, PropArt.Slingshot);

@@ -62,7 +62,7 @@ internal static class LevelLooks
             }
     }
 
-    public static void Pedestal(SceneObject o, Vector2 size) => Sprite(o, Sprites.Pedestal, size, "Scenery", 2);
+    public static void Pedestal(SceneObject o, MapTheme theme, Vector2 size) => Sprite(o, Sprites.Pedestal(theme), size, "Scenery", 2);
 
     /// <summary>The slingshot standing on the ground with its fork around the launch point.</summary>
     public static void Slingshot(SceneObject o) => Sprite(o, Sprites.Slingshot, "Scenery", 3);

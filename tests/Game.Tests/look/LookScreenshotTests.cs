@@ -25,6 +25,8 @@ public class LookScreenshotTests
         {
             using var look = new LookShots(width, height, GameHarness.PastFirstStartServices() with { Probe = new NoNetwork() });
             var rt = look.Rt;
+            // the rate prompt was answered just now: it stays away while the map is looked at
+            TickStamp.Write(RateUsManager.LastOpenKey, TickStamp.Now());
             rt.LoadImmediately(0);
             look.Frames(40);
             look.Shot("menu");
