@@ -23,10 +23,12 @@ public static class SceneArt
         foreach (var theme in Enum.GetValues<MapTheme>())
         {
             yield return Sprites.MapStrip(theme);
+            yield return Sprites.MapGround(theme);
             yield return Sprites.Ground(theme);
         }
         foreach (var picture in Interface()) yield return picture;
-        yield return UiArt.LockedCover;
+        yield return UiArt.LockedCover(onDark: false);
+        yield return UiArt.LockedCover(onDark: true);
         yield return PointerArt.Glow; // the How to play button's glow at a first start
         // the toy slingshot with its vegetable and the spinner
         yield return Sprites.Slingshot;

@@ -92,6 +92,14 @@ public static class Sprites
     public static Picture Sky(MapTheme theme) => Sized($"sky.{theme}", 1536, 864, 48, p => SceneryArt.Sky(p, theme));
     /// <summary>A strip of sky for the level map, 1536 x 236 px: shown as one tenth of a map part, at its own shape.</summary>
     public static Picture MapStrip(MapTheme theme) => Sized($"map-strip.{theme}", 1536, 236, 48, p => SceneryArt.MapStrip(p, theme));
+    /// <summary>The ground along the foot of one map strip, 1536 x 55 px: the ground strip fourteen times at its own shape, so nothing stretches and strips meet without a seam.</summary>
+    public static Picture MapGround(MapTheme theme) => Sized($"map-ground.{theme}", 1536, 55, 48, p =>
+    {
+        var ground = Ground(theme);
+        for (int i = 0; i < MapGroundTiles; i++) p.DrawPicture(ground, i * 1536f / MapGroundTiles, 0, 1536f / MapGroundTiles, 55);
+    });
+    /// <summary>Copies of the ground strip across one <see cref="MapGround"/>: the ground strip's 2:1 shape at its height.</summary>
+    public const int MapGroundTiles = 14;
     /// <summary>Three rows of hills, 16 m x 4 m, repeating left to right.</summary>
     public static Picture Hills(MapTheme theme) => Sized($"hills.{theme}", 2048, 512, ArtCanvas.PixelsPerUnit, p => SceneryArt.Hills(p, theme));
     /// <summary>The ground strip, 4 m x 2 m with the grass along the top edge, repeating left to right.</summary>
