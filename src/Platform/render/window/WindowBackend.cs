@@ -293,6 +293,7 @@ public sealed class WindowBackend : IBackend
         audio.Dispose();
         if (lastFrame is { } image) Raylib.UnloadImage(image);
         lastFrame = null;
+        ui.Dispose();
         textures.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
