@@ -2,7 +2,7 @@ using HarvestSling.Game.Art;
 using HarvestSling.Game.Levels;
 using HarvestSling.Platform.Render;
 
-// Usage: dotnet run --project tools/ArtSheet -- OUT.png [world|blocks|ui|scenery], or -- FOLDER sounds
+// Usage: dotnet run --project tools/ArtSheet -- OUT.png [world|blocks|ui|scenery|map], or -- FOLDER sounds
 // Lays the pictures of one group out in rows on a checkerboard (to show transparency).
 var output = args.Length > 0 ? args[0] : "artsheet.png";
 var group = args.Length > 1 ? args[1] : "world";
@@ -11,6 +11,7 @@ var rows = group switch
     "blocks" => BlockRows(),
     "ui" => UiRows(),
     "scenery" => SceneryRows(),
+    "map" => MapRows(),
     _ => WorldRows(),
 };
 if (group == "sounds") { SoundReport.Write(output); return; }
@@ -21,7 +22,7 @@ Console.WriteLine($"{output}: {sheet.Width}x{sheet.Height}");
 static List<List<Picture>> WorldRows() =>
 [
     [.. Enum.GetValues<VegetableKind>().Select(Sprites.Vegetable), Sprites.Crow(), Sprites.Crow(blink: true), Sprites.CrowDead],
-    [Sprites.Slingshot, Sprites.SlingBand, Sprites.Cage, Sprites.Pedestal, Sprites.Star(true), Sprites.Star(false)],
+    [Sprites.Slingshot, Sprites.SlingBand, Sprites.Cage, Sprites.Star(true), Sprites.Star(false)],
     [Sprites.TrajectoryDot, Sprites.Puff, Sprites.Explosion, Sprites.Bonus, Sprites.Feather, .. Enum.GetValues<BlockMaterial>().Select(Sprites.Shard)],
 ];
 
@@ -40,7 +41,10 @@ static List<List<Picture>> BlockRows()
 }
 
 static List<List<Picture>> SceneryRows() =>
-    [.. Enum.GetValues<MapTheme>().Select(t => new List<Picture> { Sprites.Sky(t), Sprites.Hills(t), Sprites.Ground(t) })];
+    [.. Enum.GetValues<MapTheme>().Select(t => new List<Picture> { Sprites.Sky(t), Sprites.Hills(t), Sprites.Ground(t), Sprites.Soil(t), Sprites.Pedestal(t) })];
+
+static List<List<Picture>> MapRows() =>
+    [.. Enum.GetValues<MapTheme>().Select(t => new List<Picture> { Sprites.MapStrip(t), Sprites.MapGround(t), Sprites.MapSeam(t), Sprites.MapGroundSeam(t) })];
 
 static List<List<Picture>> UiRows() =>
 [

@@ -20,6 +20,8 @@ public sealed class Text : Component
     UiTextAlign align = UiTextAlign.MiddleCenter;
     bool bold;
     Rgba outline = Rgba.Transparent;
+    Picture? icon;
+    Rgba iconColour = Rgba.White;
 
     /// <summary>The text. Setting it copies the characters into the builder.</summary>
     public string Value
@@ -74,6 +76,13 @@ public sealed class Text : Component
     public bool Bold { get => bold; set => SetLook(ref bold, value); }
     /// <summary>Colour of an outline around the glyphs; transparent = none.</summary>
     public Rgba Outline { get => outline; set => SetLook(ref outline, value); }
+    /// <summary>
+    /// A picture drawn just before the first line (a coin before an amount), a square a little
+    /// taller than the glyphs, tinted <see cref="IconColour"/>. The line is aligned together with
+    /// it, so an icon and a centred number stay centred as one whatever the number's width.
+    /// </summary>
+    public Picture? Icon { get => icon; set => SetLook(ref icon, value); }
+    public Rgba IconColour { get => iconColour; set => SetLook(ref iconColour, value); }
 
     public override string ToString() => Value;
 }

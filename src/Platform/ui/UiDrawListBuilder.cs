@@ -6,7 +6,8 @@ namespace HarvestSling.Platform.Ui;
 /// <summary>
 /// Turns the canvas trees into drawing steps, back to front: canvases by sort order, each tree
 /// depth first (an object's image, then its text, then its children). A scroll view clips its
-/// children to its rectangle. Canvas-group alpha is multiplied into every colour below it;
+/// children to its rectangle, and a subtree whose rectangles all lie outside that clip gets no
+/// steps at all (a long map draws only the buttons in view). Canvas-group alpha is multiplied into every colour below it;
 /// a subtree at alpha 0 is skipped. Button looks are multiplied into their target image.
 /// A canvas that overrides sorting is left out of its parent's tree and drawn in its own place,
 /// with the rectangle, scale and alpha it inherits from above.
@@ -30,21 +31,23 @@ sealed class UiDrawListBuilder(UiSystem ui)
         for (int i = 0; i < canvases.Count; i++)
         {
             var root = canvases[i].Owner;
-            if (UiTree.IsRootCanvas(root)) Visit(root, canvases[i], screen, Vector2.One, 1f);
+            if (UiTree.IsRootCanvas(root)) Visit(root, canvases[i], screen, Vector2.One, 1f, clip: null);
             else VisitNested(root);
         }
         into = null!;
     }
 
+    // a canvas drawn in its own place starts outside any clip: it is drawn after the scroll view it sits in was closed
     void VisitNested(SceneObject root)
     {
         if (UiTree.LayoutCanvas(root) is not { } layoutCanvas) return;
         var above = UiTree.RectAbove(root);
         var screen = above?.screenRect ?? new RectF(0, 0, ui.ScreenSize.X, ui.ScreenSize.Y);
-        Visit(root, layoutCanvas, screen, above?.scale ?? Vector2.One, UiTree.AlphaAbove(root));
+        Visit(root, layoutCanvas, screen, above?.scale ?? Vector2.One, UiTree.AlphaAbove(root), clip: null);
     }
 
-    void Visit(SceneObject o, Canvas canvas, RectF inheritedScreen, Vector2 inheritedScale, float alpha)
+    /// <param name="clip">The clip of the scroll views above, in screen pixels; null outside any.</param>
+    void Visit(SceneObject o, Canvas canvas, RectF inheritedScreen, Vector2 inheritedScale, float alpha, RectF? clip)
     {
         if (!o.ActiveInHierarchy) return;
         var parts = UiParts.Of(o);
@@ -53,6 +56,7 @@ sealed class UiDrawListBuilder(UiSystem ui)
 
         var rect = parts.Rect;
         if (rect != null && rect.StructureChanged) ui.MarkLayoutDirty();
+        if (rect != null && clip is { } shown && !rect.subtreeScreenRect.Overlaps(shown)) return;
         var screen = rect?.screenRect ?? inheritedScreen;
         var scale = rect?.scale ?? inheritedScale;
         float pixelsPerUnit = canvas.Scale * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
@@ -65,17 +69,22 @@ sealed class UiDrawListBuilder(UiSystem ui)
         if (parts.Text is { } text)
         {
             float fontScale = canvas.Scale * MathF.Abs(scale.Y);
-            bool shown = text.Builder.Length > 0;
-            text.drawn = new DrawnAt(build, shown ? into.Count : -1, alpha, fontScale);
-            if (shown) into.Add(TextStep(text, screen, pixelsPerUnit, alpha, fontScale));
+            bool hasText = text.Builder.Length > 0;
+            text.drawn = new DrawnAt(build, hasText ? into.Count : -1, alpha, fontScale);
+            if (hasText) into.Add(TextStep(text, screen, pixelsPerUnit, alpha, fontScale));
         }
 
-        bool clip = parts.Clips;
-        if (clip) into.Add(new UiDrawCommand(UiDrawKind.PushClip, screen, Rgba.White));
+        bool scrolls = parts.Clips;
+        if (scrolls)
+        {
+            // a scroll view cuts its content to its own shape: rounded when its image is
+            into.Add(new UiDrawCommand(UiDrawKind.PushClip, screen, Rgba.White) { CornerRadius = (parts.Image?.CornerRadius ?? 0f) * pixelsPerUnit });
+            clip = clip is { } outer ? outer.Intersect(screen) : screen;
+        }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++)
-            if (!UiTree.DrawsSeparately(children[i])) Visit(children[i], canvas, screen, scale, alpha);
-        if (clip) into.Add(new UiDrawCommand(UiDrawKind.PopClip, screen, Rgba.White));
+            if (!UiTree.DrawsSeparately(children[i])) Visit(children[i], canvas, screen, scale, alpha, clip);
+        if (scrolls) into.Add(new UiDrawCommand(UiDrawKind.PopClip, screen, Rgba.White));
     }
 
     static UiDrawCommand ImageStep(Image image, Button? own, RectF screen, float pixelsPerUnit, float alpha)
@@ -102,13 +111,15 @@ sealed class UiDrawListBuilder(UiSystem ui)
             Bold = text.Bold,
             Outline = text.Outline.WithAlpha(alpha),
             PixelsPerUnit = pixelsPerUnit,
+            Icon = text.Icon,
+            IconColour = text.IconColour.WithAlpha(alpha),
         };
 
     /// <summary>
     /// Writes the new looks of <paramref name="changed"/> over their steps in <paramref name="list"/>, the
     /// list of the last build, when nothing but those looks has changed since. False when a change
-    /// needs a new build: a canvas group (it reaches a whole subtree) or a text that starts or stops
-    /// being empty (a step comes or goes). A component not drawn in the last build is hidden, and
+    /// needs a new build: a canvas group (it reaches a whole subtree), a text that starts or stops
+    /// being empty (a step comes or goes) or a scroll view's image. A component not drawn in the last build is hidden, and
     /// becomes visible only by a change that has the list built afresh, so it is passed over.
     /// </summary>
     public bool Restyle(List<UiDrawCommand> list, List<Component> changed)
@@ -118,10 +129,10 @@ sealed class UiDrawListBuilder(UiSystem ui)
             switch (changed[i])
             {
                 case Image image:
-                    RestyleImage(list, image);
+                    if (!RestyleImage(list, image)) return false;
                     break;
                 case Button button:
-                    if (button.Exists && button.TargetImage is { } target) RestyleImage(list, target);
+                    if (button.Exists && button.TargetImage is { } target && !RestyleImage(list, target)) return false;
                     break;
                 case Text text:
                     if (text.drawn.Build != build) break;
@@ -138,11 +149,14 @@ sealed class UiDrawListBuilder(UiSystem ui)
         return true;
     }
 
-    void RestyleImage(List<UiDrawCommand> list, Image image)
+    /// <summary>False for a scroll view's image: its rounding also shapes the clip of its content.</summary>
+    bool RestyleImage(List<UiDrawCommand> list, Image image)
     {
-        if (image.drawn.Build != build || !image.Exists) return;
+        if (image.drawn.Build != build || !image.Exists) return true;
+        if (UiParts.Of(image.Owner).Clips) return false;
         var step = list[image.drawn.Index];
         list[image.drawn.Index] = ImageStep(image, UiParts.Of(image.Owner).Button, step.Screen, step.PixelsPerUnit, image.drawn.Alpha);
+        return true;
     }
 }
 

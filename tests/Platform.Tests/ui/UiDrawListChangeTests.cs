@@ -93,7 +93,7 @@ public class UiDrawListChangeTests
             case "layout": s.Box.AnchoredPosition += new Vector2(300, 0); break;
             case "scale": s.Box.Owner.LocalScale = new Vector2(2); break;
             case "reparent": s.Box.Owner.SetParent(s.Other, keepWorldPose: false); break;
-            case "scroll": s.View.Content!.AnchoredPosition += new Vector2(0, 300); break;
+            case "scroll": s.View.Content!.AnchoredPosition += new Vector2(0, 30); break;
             case "sort order": s.Other.RequireComponent<Canvas>().SortOrder = -1; break;
             case "screen size": h.Backend.ScreenSize = new Vector2(1920, 1080); break;
         }

@@ -62,8 +62,6 @@ public sealed class WindowBackend : IBackend
         if (!Raylib.IsWindowReady())
             throw new NoDisplayException(
                 $"The game window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (see the log for raylib's reason). Run with --headless to play without a window.");
-        // raylib's start-up report (display, OpenGL version) is in the log; from here on only its warnings and errors.
-        RaylibLog.OnlyProblems();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
 
@@ -103,12 +101,12 @@ public sealed class WindowBackend : IBackend
         rt.App.SetFocused(Raylib.IsWindowFocused());
         rt.App.SetMinimized(Raylib.IsWindowMinimized());
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F2)) RequestScreenshot();
+        WindowInput.Feed(rt.Pointer);
+        if (WindowInput.WentDown(KeyboardKey.F11)) ToggleFullscreen();
+        if (WindowInput.WentDown(KeyboardKey.F2)) RequestScreenshot();
         RememberWindowedPlacement();
 
         rt.Render.ScreenSize = new Vector2(Width, Height);
-        WindowInput.Feed(rt.Pointer);
         return dt;
     }
 
@@ -295,6 +293,7 @@ public sealed class WindowBackend : IBackend
         audio.Dispose();
         if (lastFrame is { } image) Raylib.UnloadImage(image);
         lastFrame = null;
+        ui.Dispose();
         textures.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
