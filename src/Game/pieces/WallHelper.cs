@@ -20,6 +20,7 @@ public sealed class WallHelper : Behaviour
     public int countCollisions;
     public Body? rb;
     StringBuilder builder = new();
+    BlockCracks? cracks;
 
     protected override void OnStart()
     {
@@ -27,6 +28,7 @@ public sealed class WallHelper : Behaviour
         builder = new StringBuilder(8);
         rb = GetComponent<Body>();
         if (rb != null) rb.Simulated = false;
+        cracks = GetComponent<BlockCracks>();
     }
 
     // Holds the block still until the first launch; once it takes part in the physics nothing holds it again, so it stops updating.
@@ -50,6 +52,7 @@ public sealed class WallHelper : Behaviour
             DataScores.IS_FIRST_WALL_COLLISION = true;
             bool breaks = WallBreakRule.Breaks(Owner.Name, Platform.Scenes.ActiveIndex, countCollisions);
             countCollisions++;
+            cracks?.ShowHits(countCollisions);
             // Rule 1 may already have broken it on this same ground contact: the hit still counts.
             if (breaks && !Owner.RemovalRequested) Break();
         }

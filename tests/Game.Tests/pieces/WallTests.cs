@@ -1,6 +1,9 @@
 using System.Numerics;
+using HarvestSling.Game.Art;
+using HarvestSling.Game.Levels;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Physics;
+using HarvestSling.Platform.Render;
 using HarvestSling.Platform.Ui;
 using HarvestSling.Testing;
 
@@ -16,13 +19,13 @@ public class WallTests
 
     sealed class Bench : IDisposable
     {
-        public Bench(int stage, string blockName)
+        public Bench(int stage, string blockName, Action<SceneObject>? dress = null)
         {
             H = GameHarness.Start();
             PlayerScript.isVegetableFly = true;
             for (int i = 0; i <= stage; i++)
             {
-                H.AddScene("Stage" + i, () => Build(blockName));
+                H.AddScene("Stage" + i, () => { var block = Build(blockName); dress?.Invoke(block); });
             }
             H.Load(stage);
             H.Step();
@@ -33,7 +36,7 @@ public class WallTests
         public SceneObject Block { get; }
         public int Explosions => H.Rt.AllObjects.Count(o => o.Name == "Explosion" && o.Exists);
 
-        static void Build(string blockName)
+        static SceneObject Build(string blockName)
         {
             var score = SceneObject.Create("Score");
             score.AddComponent<Text>().Value = "0";
@@ -48,6 +51,7 @@ public class WallTests
             block.AddComponent(new Body { Type = BodyType.Static });
             block.AddComponent(new BoxCollider { Size = new Vector2(1, 0.5f) });
             block.AddComponent<WallHelper>().explosionPrefab = new Template("Explosion", _ => { });
+            return block;
         }
 
         /// <summary>Drops a launched ball onto the block and lets it settle; returns whether the block is still there.</summary>
@@ -96,6 +100,23 @@ public class WallTests
         Assert.False(bench.Hit(), $"still standing after hit {breakingHit}");
         Assert.Equal(25, DataScores.ALL_SCORE);
         Assert.Equal("25", bench.H.Get("Score").RequireComponent<Text>().Value);
+    }
+
+    [Fact]
+    public void A_block_shows_a_crack_stage_for_each_hit_it_takes_up_to_the_last()
+    {
+        var size = new Vector2(1, 0.5f);
+        using var bench = new Bench(400, "BlackBox block", block =>
+        {
+            block.AddComponent(new SpriteRenderer { Picture = Sprites.Block(BlockMaterial.BlackBox, size, 0), Size = size });
+            block.AddComponent(new BlockCracks { material = BlockMaterial.BlackBox, size = size });
+        });
+        var sprite = bench.Block.RequireComponent<SpriteRenderer>();
+        Assert.Same(Sprites.Block(BlockMaterial.BlackBox, size, 0), sprite.Picture);
+        Assert.True(bench.Hit());
+        Assert.Same(Sprites.Block(BlockMaterial.BlackBox, size, 1), sprite.Picture);
+        Assert.True(bench.Hit());
+        Assert.Same(Sprites.Block(BlockMaterial.BlackBox, size, 2), sprite.Picture);
     }
 
     [Fact]
