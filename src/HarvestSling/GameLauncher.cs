@@ -7,6 +7,7 @@ using HarvestSling.Platform.Prefs;
 using HarvestSling.Platform.Render;
 using HarvestSling.Platform.Render.Window;
 using HarvestSling.Platform.Services;
+using HarvestSling.Platform.Settings;
 using HarvestSling.Platform.Services.Local;
 
 namespace HarvestSling;
@@ -75,7 +76,7 @@ public static class GameLauncher
         LevelScene.Warm();
 
         IBackend backend;
-        try { backend = OpenBackend(options); }
+        try { backend = OpenBackend(options, local.Services.PlayerSettings.Current.AntiAliasing); }
         catch (NoDisplayException e)
         {
             Log.Error(e.Message);
@@ -124,7 +125,7 @@ public static class GameLauncher
         return GameCommandLine.Failure;
     }
 
-    static IBackend OpenBackend(LaunchOptions options)
+    static IBackend OpenBackend(LaunchOptions options, bool antiAliasing)
     {
         // a replay runs at its recorded size, whatever size the window was left at
         if (options.Replay is { } replay)
@@ -136,6 +137,7 @@ public static class GameLauncher
             StateFile = Path.Combine(options.DataDirectory, WindowStateFile),
             Fullscreen = options.Fullscreen,
             KeepLastFrame = options.Screenshot != null,
+            AntiAliasing = antiAliasing,
         });
     }
 
@@ -171,6 +173,7 @@ public static class GameLauncher
                 CrashReporting = new LocalCrashReporting(Path.Combine(dir, CrashFolder)),
                 Probe = probe ?? (IReachabilityProbe)new OfflineProbe(),
                 SocialNetwork = social,
+                PlayerSettings = new PlayerSettingsStore(Path.Combine(dir, PlayerSettingsFile.FileName)),
             };
         }
 

@@ -4,5 +4,5 @@ namespace HarvestSling.Game.Art;
 public enum IconKind
 {
     Pause, Play, Restart, Menu, Next, SoundOn, SoundOff, Shop, Gold, Star,
-    Quake, IceSkill, CageSkill, Lock, Close, Leaderboard, SignOut, Gift, Video, Quit,
+    Quake, IceSkill, CageSkill, Lock, Close, Leaderboard, SignOut, Gift, Video, Quit, Settings,
 }

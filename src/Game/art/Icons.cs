@@ -145,6 +145,9 @@ public static class Icons
                 p.FillRoundRect(8, 26, 58, 48, 9, c);
                 p.Fill(RoundTriangle(70, 50, 92, 30, 92, 70, 4), c);
                 break;
+            case IconKind.Settings: // a cog wheel with a hole
+                p.Fill(new PainterPath().AddStar(50, 50, 44, 32, 8, 0.35f).AddCircle(50, 50, 14), c, FillRule.EvenOdd);
+                break;
             default: // Quit: the power symbol
                 p.Arc(50, 54, 30, -55, 290, 11, c);
                 p.Line(50, 12, 50, 46, 11, c);

@@ -21,6 +21,7 @@ public sealed class AudioSystem
     // Sized for the cap at once: a run that nobody drains fills it without growing it frame by frame.
     readonly Queue<SoundRequest> requests = new(MaxPendingRequests);
     float masterVolume = 1f;
+    float effectsVolume = 1f;
 
     /// <summary>The global audio pause.</summary>
     public bool Paused { get; set; }
@@ -35,8 +36,21 @@ public sealed class AudioSystem
         set => masterVolume = SoundSource.ClampVolume(value);
     }
 
-    /// <summary>The master volume the playback applies: 0 while muted.</summary>
-    public float EffectiveMasterVolume => Muted ? 0f : masterVolume;
+    /// <summary>Volume 0..1 of the sound effects (every sound the game has), multiplied into the master volume.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = SoundSource.ClampVolume(value);
+    }
+
+    /// <summary>Silence while <see cref="InBackground"/>.</summary>
+    public bool MuteInBackground { get; set; }
+
+    /// <summary>True while the window is not in front of the player (set by the backend; never headless).</summary>
+    public bool InBackground { get; set; }
+
+    /// <summary>The master volume the playback applies: 0 while muted or muted in the background.</summary>
+    public float EffectiveMasterVolume => Muted || (MuteInBackground && InBackground) ? 0f : masterVolume * effectsVolume;
 
     /// <summary>True while a playback device is open and following this model (never in a headless run).</summary>
     public bool DeviceReady { get; internal set; }

@@ -1,5 +1,6 @@
 using HarvestSling.Platform.Prefs;
 using HarvestSling.Platform.Services.Local;
+using HarvestSling.Platform.Settings;
 
 namespace HarvestSling.Platform.Services;
 
@@ -23,4 +24,6 @@ public sealed record RunServices
     public ISocialNetwork SocialNetwork { get; init; } = new LocalSocialNetwork();
     public ILocalNotifications Notifications { get; init; } = new ScheduledNotifications();
     public IScreenSaver ScreenSaver { get; init; } = new LocalScreenSaver();
+    /// <summary>The player's own settings (sound, display, feel); in memory unless the executable gives the file.</summary>
+    public PlayerSettingsStore PlayerSettings { get; init; } = new();
 }

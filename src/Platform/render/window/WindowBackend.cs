@@ -54,7 +54,9 @@ public sealed class WindowBackend : IBackend
         var saved = options.StateFile != null ? WindowStateFile.Load(options.StateFile) : null;
 
         // Opened hidden so that it appears once it has its remembered place.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
+        if (options.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(WindowPlacement.MinWidth, options.Width), Math.Max(WindowPlacement.MinHeight, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
             throw new NoDisplayException(
@@ -74,7 +76,7 @@ public sealed class WindowBackend : IBackend
         world = new WorldDrawer(textures);
         ui = new UiDrawer(textures, fonts);
         audio = new RaylibAudio();
-        Log.Info($"Window {windowed.Width}x{windowed.Height} at {windowed.X},{windowed.Y}{(Fullscreen ? $", borderless fullscreen {Width}x{Height}" : "")}");
+        Log.Info($"Window {windowed.Width}x{windowed.Height} at {windowed.X},{windowed.Y}{(Fullscreen ? $", borderless fullscreen {Width}x{Height}" : "")}{(options.AntiAliasing ? "" : ", no anti-aliasing")}");
     }
 
     public bool Headless => false;
@@ -96,10 +98,13 @@ public sealed class WindowBackend : IBackend
         ApplyAppState(rt.App);
         rt.App.SetFocused(Raylib.IsWindowFocused());
         rt.App.SetMinimized(Raylib.IsWindowMinimized());
+        rt.Audio.InBackground = !rt.App.Focused || rt.App.Minimized;
+        rt.App.MonitorRefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || rt.App.TakeFullscreenRequest(Fullscreen)) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F2)) RequestScreenshot();
         RememberWindowedPlacement();
+        rt.App.Fullscreen = Fullscreen;
 
         rt.Render.ScreenSize = new Vector2(Width, Height);
         WindowInput.Feed(rt.Pointer);

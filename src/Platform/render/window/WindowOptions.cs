@@ -13,4 +13,6 @@ public sealed record WindowOptions
     public bool Fullscreen { get; init; }
     /// <summary>Keep a copy of each drawn frame so that <see cref="WindowBackend.SaveScreenshot"/> can save the last one after the run (costs a read-back per frame).</summary>
     public bool KeepLastFrame { get; init; }
+    /// <summary>4x multisampling of the window's frames (a window-creation hint: only at opening).</summary>
+    public bool AntiAliasing { get; init; } = true;
 }

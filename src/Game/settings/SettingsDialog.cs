@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Numerics;
+using HarvestSling.Game.Art;
+using HarvestSling.Platform;
+using HarvestSling.Platform.Settings;
+using HarvestSling.Platform.Ui;
+using static HarvestSling.Game.UiKit;
+using static HarvestSling.Game.UiPlacement;
+
+namespace HarvestSling.Game;
+
+/// <summary>
+/// The settings dialog ("DialogSettings") of the menu and of a level's pause, on the modal layer:
+/// master and effects volume in steps of 10%, display mode, frame-rate target, screen shake,
+/// anti-aliasing (at the next start, as the dialog says) and mute in the background. Every change
+/// goes to the run's <see cref="PlayerSettingsStore"/> at once, which writes it to its file.
+/// </summary>
+public sealed class SettingsDialog : Behaviour
+{
+    public const string DialogName = "DialogSettings";
+    const int VolumeStep = 10;
+    const float RowStep = 95;
+    static readonly Vector2 ValueSize = new(420, 96);
+
+    Text? master, effects, display, frameRate, shake, antiAliasing, muteInBackground;
+
+    static PlayerSettingsStore Store => Runtime.Current.Services.PlayerSettings;
+
+    /// <summary>Builds the hidden dialog under <paramref name="canvas"/>; <see cref="Open"/> shows it.</summary>
+    public static SettingsDialog Build(SceneObject canvas)
+    {
+        var dialog = Dialog(canvas, DialogName, "SETTINGS", new Vector2(1240, 860), escape: null);
+        var settings = dialog.AddComponent<SettingsDialog>();
+        dialog.GetComponent<ModalDialog>()!.escape = settings.Close;
+        var panel = PanelOf(dialog);
+        CloseButton(panel, "BtnClose", settings.Close);
+
+        float y = 270;
+        settings.master = VolumeRow(panel, "Master", "MASTER VOLUME", ref y, s => s.MasterVolume, (s, v) => s with { MasterVolume = v });
+        settings.effects = VolumeRow(panel, "Effects", "EFFECTS VOLUME", ref y, s => s.EffectsVolume, (s, v) => s with { EffectsVolume = v });
+        settings.display = ChoiceRow(panel, "Display", "DISPLAY", ref y, ToggleDisplay);
+        settings.frameRate = ChoiceRow(panel, "FrameRate", "FRAME RATE", ref y, NextFrameRate);
+        settings.shake = ChoiceRow(panel, "Shake", "SCREEN SHAKE", ref y, () => Change(s => s with { ScreenShake = !s.ScreenShake }));
+        settings.antiAliasing = ChoiceRow(panel, "AntiAliasing", "ANTI-ALIASING", ref y, () => Change(s => s with { AntiAliasing = !s.AntiAliasing }));
+        Label(panel, "AntiAliasingNote", "Anti-aliasing applies at the next start", Centre, new Vector2(1000, 50), new Vector2(0, y + 40), 30, TextStyle.Dark);
+        y -= 25;
+        settings.muteInBackground = ChoiceRow(panel, "MuteInBackground", "MUTE IN BACKGROUND", ref y, () => Change(s => s with { MuteInBackground = !s.MuteInBackground }));
+        return settings;
+    }
+
+    public void Open()
+    {
+        Owner.SetActive(true);
+        Show();
+    }
+
+    public void Close() => Owner.SetActive(false);
+
+    protected override void OnCreate() => Store.Changed += Show;
+    protected override void OnDestroyed() => Store.Changed -= Show;
+
+    // the window may switch by F11 while the dialog is up
+    protected override void OnUpdate() => Show(Store.Current);
+
+    void Show() => Show(Store.Current);
+
+    void Show(PlayerSettings s)
+    {
+        if (master == null) return;
+        master.Value = Percent(s.MasterVolume);
+        effects!.Value = Percent(s.EffectsVolume);
+        display!.Value = Engine.App.Fullscreen ? "FULLSCREEN" : "WINDOW";
+        frameRate!.Value = s.FrameRate == PlayerSettings.MonitorRate
+            ? string.Create(CultureInfo.InvariantCulture, $"MONITOR ({Engine.App.MonitorRefreshRate})")
+            : string.Create(CultureInfo.InvariantCulture, $"{s.FrameRate} FPS");
+        shake!.Value = OnOff(s.ScreenShake);
+        antiAliasing!.Value = OnOff(s.AntiAliasing);
+        muteInBackground!.Value = OnOff(s.MuteInBackground);
+    }
+
+    static string Percent(int value) => string.Create(CultureInfo.InvariantCulture, $"{value}%");
+    static string OnOff(bool on) => on ? "ON" : "OFF";
+
+    static void Change(Func<PlayerSettings, PlayerSettings> change) => Store.Set(change(Store.Current));
+
+    static void ToggleDisplay() => Engine.App.RequestFullscreen(!Engine.App.Fullscreen);
+
+    static void NextFrameRate() => Change(s =>
+    {
+        var rates = PlayerSettings.FrameRates;
+        int at = 0;
+        for (int i = 0; i < rates.Count; i++) if (rates[i] == s.FrameRate) at = i;
+        return s with { FrameRate = rates[(at + 1) % rates.Count] };
+    });
+
+    static Text RowLabel(SceneObject panel, string name, string caption, float y) =>
+        Label(panel, name + "Label", caption, Centre, new Vector2(500, 90), new Vector2(-300, y), 40, TextStyle.Dark, UiTextAlign.MiddleLeft);
+
+    /// <summary>A row with a button showing the value, which changes it when pressed.</summary>
+    static Text ChoiceRow(SceneObject panel, string name, string caption, ref float y, Action change)
+    {
+        RowLabel(panel, name, caption, y);
+        var button = Button(panel, "Btn" + name, "", Centre, ValueSize, new Vector2(270, y), ButtonStyle.Blue, change, fontSize: 40);
+        y -= RowStep;
+        return ValueOf(button);
+    }
+
+    /// <summary>A row of a volume: its value between a lower and a higher button.</summary>
+    static Text VolumeRow(SceneObject panel, string name, string caption, ref float y,
+        Func<PlayerSettings, int> get, Func<PlayerSettings, int, PlayerSettings> set)
+    {
+        RowLabel(panel, name, caption, y);
+        Button(panel, "Btn" + name + "Down", "-", Centre, new Vector2(110, 96), new Vector2(115, y), ButtonStyle.Orange,
+            () => Change(s => set(s, get(s) - VolumeStep)), fontSize: 56);
+        var value = Label(panel, name + "Value", "", Centre, new Vector2(180, 90), new Vector2(270, y), 44, TextStyle.Dark);
+        Button(panel, "Btn" + name + "Up", "+", Centre, new Vector2(110, 96), new Vector2(425, y), ButtonStyle.Green,
+            () => Change(s => set(s, get(s) + VolumeStep)), fontSize: 56);
+        y -= RowStep;
+        return value;
+    }
+
+    static Text ValueOf(Button button) => button.Owner.FindChild("Label")!.GetComponent<Text>()!;
+}
