@@ -143,6 +143,7 @@ public partial class PlayerScript : Behaviour
 
     protected override void OnUpdate()
     {
+        HandleDeviceAim();
         HandleKeys();
         HandlePointer();
         ReleaseStructures();
@@ -251,7 +252,7 @@ public partial class PlayerScript : Behaviour
     void HandleKeys()
     {
         bool escape = modalLayer != null ? modalLayer.EscapeForScreen() : Pointer.KeyPressed(GameKey.Escape);
-        if (escape && CanPause) pause();
+        if (escape && CanPause && !aimTookEscape) pause();
     }
 
     /// <summary>Playing: no dialog up, so the pause button takes presses.</summary>

@@ -49,6 +49,7 @@ public sealed class Runtime
         Scenes = new SceneList();
         Physics = new PhysicsWorld(this);
         Pointer = new PointerInput();
+        Controls = new ControlInput();
         Ui = new UiSystem(this);
         Render = new RenderRegistry();
         Audio = new AudioSystem();
@@ -72,6 +73,8 @@ public sealed class Runtime
     public SceneList Scenes { get; }
     public PhysicsWorld Physics { get; }
     public PointerInput Pointer { get; }
+    /// <summary>The keyboard's held keys and the gamepad.</summary>
+    public ControlInput Controls { get; }
     public UiSystem Ui { get; }
     public RenderRegistry Render { get; }
     public AudioSystem Audio { get; }
@@ -96,6 +99,7 @@ public sealed class Runtime
     {
         Time.BeginFrame(unscaledDelta);
         Pointer.BeginFrame(Render.ScreenSize);
+        Controls.BeginFrame();
         if (Scenes.PendingIndex is int index) LoadNow(index);
         Ui.ProcessPointer();
         RunStarts();

@@ -108,6 +108,7 @@ public sealed class WindowBackend : IBackend
 
         rt.Render.ScreenSize = new Vector2(Width, Height);
         WindowInput.Feed(rt.Pointer);
+        WindowInput.FeedControls(rt.Controls);
         return dt;
     }
 
