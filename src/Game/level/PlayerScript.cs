@@ -144,6 +144,7 @@ public partial class PlayerScript : Behaviour
     protected override void OnUpdate()
     {
         HandleDeviceAim();
+        HandleShortcuts();
         HandleKeys();
         HandlePointer();
         ReleaseStructures();

@@ -43,8 +43,9 @@ public static class MainMenuScene
         map.goldCount = Counter(canvas, "GoldCount", IconKind.Gold, new Vector2(40, -24));
         map.starsCount = Counter(canvas, "StarsCount", IconKind.Star, new Vector2(40, -124));
 
-        Button(canvas, "Play", "PLAY", Bottom, new Vector2(420, 130), new Vector2(0, 140),
+        var play = Button(canvas, "Play", "PLAY", Bottom, new Vector2(420, 130), new Vector2(0, 140),
             ButtonStyle.Green, menu.Play, IconKind.Play, GameKey.Enter, 64);
+        LevelNumberJump.AddTo(canvas, map.Owner, play);
 
         menu.buttonManager = ShopDialog.Build(canvas);
         RoundButton(canvas, "BtnSettings", IconKind.Settings, TopRight, 116, new Vector2(-450, -36), ButtonStyle.Blue, SettingsDialog.Build(canvas).Open);
