@@ -138,6 +138,7 @@ public static class GameLauncher
             Fullscreen = options.Fullscreen,
             KeepLastFrame = options.Screenshot != null,
             AntiAliasing = antiAliasing,
+            Icon = HarvestSling.Game.Art.AppIcon.At(128),
         });
     }
 

@@ -29,7 +29,7 @@ public sealed class LevelNumberJump : Behaviour
     /// <summary>Adds the jump to the level container <paramref name="levels"/> (with its <see cref="ScrollToElement"/>) and its echo to <paramref name="canvas"/>.</summary>
     public static LevelNumberJump AddTo(SceneObject canvas, SceneObject levels, Button play)
     {
-        var echo = UiKit.Label(canvas, "LevelNumberEcho", "", Top, new Vector2(1000, 70), new Vector2(0, -215), 44, TextStyle.Gold);
+        var echo = UiKit.Label(canvas, "LevelNumberEcho", "", Top, new Vector2(1000, 70), new Vector2(0, -705), 48, TextStyle.Gold);
         return levels.AddComponent(new LevelNumberJump { snap = levels.RequireComponent<ScrollToElement>(), play = play, playShortcut = play.Shortcut, echo = echo });
     }
 

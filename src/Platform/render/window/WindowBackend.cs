@@ -65,6 +65,7 @@ public sealed class WindowBackend : IBackend
         RaylibLog.OnlyProblems();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        if (options.Icon != null) SetIcon(options.Icon);
 
         windowed = WindowPlacement.Fit(saved?.Rect, Monitors(), options.Width, options.Height);
         Raylib.SetWindowSize(windowed.Width, windowed.Height);
@@ -216,6 +217,13 @@ public sealed class WindowBackend : IBackend
         toastSteps.Add(new UiDrawCommand(UiDrawKind.Rect, box, new Rgba(0, 0, 0, 170)) { CornerRadius = size * 0.5f });
         toastSteps.Add(new UiDrawCommand(UiDrawKind.Text, box, Rgba.White) { Text = toastText, FontSize = size, Align = UiTextAlign.MiddleCenter });
         ui.Draw(toastSteps);
+    }
+
+    static void SetIcon(Picture icon)
+    {
+        var image = Raylib.LoadImageFromMemory(".png", PictureFile.Encode(icon));
+        try { Raylib.SetWindowIcon(image); } // the window system keeps a copy
+        finally { Raylib.UnloadImage(image); }
     }
 
     void ToggleFullscreen()
