@@ -46,6 +46,7 @@ public static class MainMenuScene
         var play = Button(canvas, "Play", "PLAY", Bottom, new Vector2(420, 130), new Vector2(0, 140),
             ButtonStyle.Green, menu.Play, IconKind.Play, GameKey.Enter, 64);
         LevelNumberJump.AddTo(canvas, map.Owner, play);
+        FocusNavigator.OfScene()?.screen = canvas;
 
         menu.buttonManager = ShopDialog.Build(canvas);
         RoundButton(canvas, "BtnSettings", IconKind.Settings, TopRight, 116, new Vector2(-450, -36), ButtonStyle.Blue, SettingsDialog.Build(canvas).Open);

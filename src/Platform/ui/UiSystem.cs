@@ -40,6 +40,9 @@ public sealed class UiSystem
     /// </summary>
     public bool IsPointerOverUi => runtime.Pointer.OverUi;
 
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public UiFocus Focus { get; } = new();
+
     /// <summary>Recomputes the layout of every canvas now (after reparenting or rescaling objects).</summary>
     public void ForceLayoutRefresh()
     {

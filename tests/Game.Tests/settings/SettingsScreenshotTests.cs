@@ -1,5 +1,6 @@
 using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
+using HarvestSling.Platform.Input;
 using HarvestSling.Platform.Render.Window;
 using HarvestSling.Platform.Ui;
 using HarvestSling.Testing;
@@ -41,6 +42,17 @@ public class SettingsScreenshotTests
             Frames(3);
             var menu = Shot("menu-settings.png");
             Assert.True(rt.Find(SettingsDialog.DialogName)!.ActiveInHierarchy);
+            foreach (var key in new[] { GameKey.Down, GameKey.Down, GameKey.Down, GameKey.Down })
+            {
+                rt.Pointer.FeedKey(key);
+                Frames(1);
+            }
+            Frames(2);
+            var focus = Shot("menu-settings-focus.png");
+            var focused = rt.FindAll<FocusNavigator>().Single().Focused!.Owner.RequireComponent<UiRect>().ScreenRect;
+            // the ring is drawn just outside the focused button's left edge, in yellow
+            uint ringPixel = focus.Pixel((int)focused.X - 5, (int)focused.Centre.Y);
+            Assert.True(ringPixel >> 24 > 200 && ((ringPixel >> 16) & 0xFF) > 170 && ((ringPixel >> 8) & 0xFF) < 120, $"no ring beside the focused button: {ringPixel:X8}");
 
             rt.Scenes.Load(1);
             Frames(30);
