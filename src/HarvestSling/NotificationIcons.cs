@@ -1,5 +1,4 @@
 using HarvestSling.Game;
-using HarvestSling.Game.Art;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Files;
 using HarvestSling.Platform.Render;
@@ -8,7 +7,7 @@ namespace HarvestSling;
 
 /// <summary>
 /// The pictures the desktop shows beside the game's notifications, painted from the game's own
-/// art ("icon_large": the crow, "icon_small": a tomato) and kept as PNG files in the data
+/// art (<see cref="NotificationChannels.IconPicture"/>) and kept as PNG files in the data
 /// directory's icons folder, rewritten only when the art has changed.
 /// </summary>
 public static class NotificationIcons
@@ -19,8 +18,9 @@ public static class NotificationIcons
     public static Func<string, string?> WriteInto(string folder)
     {
         var files = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (name, picture) in new[] { (NotificationChannels.LargeIcon, Sprites.Crow()), (NotificationChannels.SmallIcon, Sprites.Vegetable(VegetableKind.Tomato)) })
+        foreach (string name in NotificationChannels.IconNames)
         {
+            var picture = NotificationChannels.IconPicture(name)!;
             string path = Path.Combine(folder, name + ".png");
             try
             {

@@ -12,7 +12,7 @@ namespace HarvestSling.Game;
 /// on release it flies at the drag times <see cref="forceFactor"/>. Released structures turn
 /// dynamic every frame.
 /// </summary>
-public partial class PlayerScript
+public partial class PlayerScript : ISling
 {
     /// <summary>The fixed launch point of every level.</summary>
     public static readonly Vector3 LaunchPoint = new(-5.7f, -1.4f, 0f);
@@ -176,4 +176,15 @@ public partial class PlayerScript
     }
 
     public int getIndexVegetable() => indexVegetable;
+
+    public SceneObject? VegetableInSling
+    {
+        get
+        {
+            if (SelectedVegetableHelper is { Exists: true } aimed) return aimed.Owner;
+            foreach (var v in vegetables)
+                if (v is { Exists: true, Tag: "Ready" }) return v;
+            return null;
+        }
+    }
 }

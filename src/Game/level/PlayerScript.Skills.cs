@@ -1,6 +1,5 @@
 using HarvestSling.Platform;
 using HarvestSling.Platform.Audio;
-using HarvestSling.Platform.Render;
 
 namespace HarvestSling.Game;
 
@@ -14,9 +13,6 @@ namespace HarvestSling.Game;
 /// </summary>
 public partial class PlayerScript
 {
-    /// <summary>Normalised time the quake animations start from.</summary>
-    public const float QuakeStart = 0.25f;
-
     /// <summary>Extra burst left with each shattered ice block, besides the explosion.</summary>
     public Template? iceShatterPrefab;
     /// <summary>Extra burst left where the cage skill bursts the cage, besides the explosion.</summary>
@@ -30,37 +26,21 @@ public partial class PlayerScript
         isVegetableFly = true;
         DataScores.IS_FIRST_WALL_COLLISION = true;
         SkillStockRule.Use(ref DataScores.SKILL_GROUND_COUNT);
-        Quake(animatorBackground, "Background");
-        Quake(animatorPlayArea, "PlayArea");
-        quakeSound?.Play();
+        SkillActions.Quake(animatorBackground, animatorPlayArea, quakeSound);
         ShowNumber(countSkillGround, DataScores.SKILL_GROUND_COUNT);
-    }
-
-    static void Quake(Animator? animator, string state)
-    {
-        if (animator is not { Exists: true }) return;
-        animator.Enabled = true;
-        animator.Play(state, 0, QuakeStart);
     }
 
     public void usingSkillIce()
     {
         if (!SkillStockRule.CanUse(DataScores.SKILL_ICE_COUNT)) { openShop(); return; }
         isVegetableFly = true;
-        foreach (var ice in icesCube)
-            if (Present(ice)) countIcesLive++;
+        countIcesLive += SkillActions.CountPresent(icesCube);
         if (countIcesLive < 1) return;
 
         DataScores.IS_FIRST_WALL_COLLISION = true;
         SkillStockRule.Use(ref DataScores.SKILL_ICE_COUNT);
         ShowNumber(countSkillIce, DataScores.SKILL_ICE_COUNT);
-        foreach (var ice in icesCube)
-        {
-            if (!Present(ice)) continue;
-            Effects.Explode(explosionPrefab, ice!.Position);
-            Effects.Explode(iceShatterPrefab, ice.Position);
-            Engine.Remove(ice);
-        }
+        SkillActions.ShatterIce(icesCube, explosionPrefab, iceShatterPrefab);
         countIcesLive = 0;
     }
 
@@ -68,18 +48,13 @@ public partial class PlayerScript
     {
         if (!SkillStockRule.CanUse(DataScores.SKILL_BIRD_CAGE_COUNT)) { openShop(); return; }
         isVegetableFly = true;
-        if (!Present(cage)) return;
+        if (!SkillActions.Present(cage)) return;
 
         DataScores.IS_FIRST_WALL_COLLISION = true;
         SkillStockRule.Use(ref DataScores.SKILL_BIRD_CAGE_COUNT);
         ShowNumber(countSkillBirdCage, DataScores.SKILL_BIRD_CAGE_COUNT);
-        Effects.Explode(explosionPrefab, cage!.Position);
-        Effects.Explode(cageBreakPrefab, cage.Position);
-        Engine.Remove(cage);
-        if (crowInCageCircleCollider2D != null) crowInCageCircleCollider2D.Enabled = true;
+        SkillActions.BreakCage(cage!, explosionPrefab, cageBreakPrefab, crowInCageCircleCollider2D);
     }
-
-    static bool Present(SceneObject? o) => o is { Exists: true, RemovalRequested: false };
 
     public void openShop()
     {

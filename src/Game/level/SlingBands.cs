@@ -10,7 +10,7 @@ namespace HarvestSling.Game;
 /// </summary>
 public sealed class SlingBands : Behaviour
 {
-    public PlayerScript? player;
+    public ISling? sling;
     public SpriteRenderer? backBand;
     public SpriteRenderer? frontBand;
     public Vector2 backTip;
@@ -20,19 +20,9 @@ public sealed class SlingBands : Behaviour
 
     protected override void OnUpdate()
     {
-        var held = Held();
+        var held = sling?.VegetableInSling;
         Stretch(backBand, backTip, held);
         Stretch(frontBand, frontTip, held);
-    }
-
-    /// <summary>The vegetable in the sling: the one being aimed, else the one ready at the launch point.</summary>
-    SceneObject? Held()
-    {
-        if (player == null) return null;
-        if (player.SelectedVegetableHelper is { Exists: true } aimed) return aimed.Owner;
-        foreach (var v in player.vegetables)
-            if (v is { Exists: true, Tag: "Ready" }) return v;
-        return null;
     }
 
     void Stretch(SpriteRenderer? band, Vector2 tip, SceneObject? vegetable)

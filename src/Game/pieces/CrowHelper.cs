@@ -7,8 +7,8 @@ using HarvestSling.Platform.Ui;
 namespace HarvestSling.Game;
 
 /// <summary>
-/// A crow of a level: hangs where the scene put it, out of the simulation, until the first launch
-/// or skill use of the run; from then on an ordinary body. Dies on a contact with a launched,
+/// A crow of a level or of the tutorial: hangs where the scene put it, out of the simulation,
+/// until the first launch or skill use of the run in either; from then on an ordinary body. Dies on a contact with a launched,
 /// waiting or ready vegetable or with the ground: 50 points, one more destroyed crow, the two
 /// counters refreshed and an explosion left behind.
 /// </summary>
@@ -39,7 +39,7 @@ public sealed class CrowHelper : Behaviour
     protected override void OnUpdate()
     {
         // A crow whose collider is off (shut in a cage) stays held: without it, it would fall through everything.
-        if (PlayerScript.isVegetableFly && rb != null && circle is not { Enabled: false }) rb.Simulated = true;
+        if ((PlayerScript.isVegetableFly || TutorialManager.isVegetableFly) && rb != null && circle is not { Enabled: false }) rb.Simulated = true;
     }
 
     protected override void OnCollisionBegin(Collision collision)

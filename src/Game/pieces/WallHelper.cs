@@ -6,7 +6,8 @@ using HarvestSling.Platform.Ui;
 namespace HarvestSling.Game;
 
 /// <summary>
-/// A block of a structure. Out of the simulation until the first launch or skill use of the run.
+/// A block of a structure. Out of the simulation until the first launch or skill use of the run,
+/// in a level or in the tutorial.
 /// Breaks at once on the ground or on a vegetable that is not yet launched (rule 1), and after
 /// one to three hits by launched vegetables or the ground, by material and stage (rule 2). Every
 /// hit releases the structures; every break adds 25 points.
@@ -30,7 +31,7 @@ public sealed class WallHelper : Behaviour
 
     protected override void OnUpdate()
     {
-        if (PlayerScript.isVegetableFly && rb != null) rb.Simulated = true;
+        if ((PlayerScript.isVegetableFly || TutorialManager.isVegetableFly) && rb != null) rb.Simulated = true;
     }
 
     protected override void OnCollisionBegin(Collision collision)

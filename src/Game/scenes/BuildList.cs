@@ -18,6 +18,7 @@ public static class BuildList
             int n = level;
             Add(scenes, LevelScene.SceneName(n), () => LevelScene.Build(n));
         }
+        Add(scenes, TutorialScene.Name, TutorialScene.Build);
         Add(scenes, ShowcaseScene.Name, ShowcaseScene.Build);
     }
 

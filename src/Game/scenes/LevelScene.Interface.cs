@@ -31,9 +31,7 @@ public static partial class LevelScene
     {
         var hud = Stretch(canvas, "Hud");
         Label(hud, "Stage", "STAGE", Top, new Vector2(520, 70), new Vector2(0, -22), 50);
-        var score = Label(hud, "Score", "0", TopRight, new Vector2(480, 72), new Vector2(-40, -22), 60, align: UiTextAlign.MiddleRight);
-        Label(hud, "ScoreCrows", "0/5", TopRight, new Vector2(200, 64), new Vector2(-40, -104), 50, align: UiTextAlign.MiddleRight);
-        Picture(Rect(hud, "CrowIcon", TopRight, new Vector2(84, 84), new Vector2(-236, -94)), Sprites.Crow());
+        var score = BuildScore(hud, "0");
 
         var row = Rect(hud, "Stars", Top, new Vector2(330, 100), new Vector2(0, -96));
         var stars = row.AddComponent<StarHelper>();
@@ -48,6 +46,15 @@ public static partial class LevelScene
         }
         (stars.star1, stars.star2, stars.star3) = (lit[0], lit[1], lit[2]);
         return score;
+    }
+
+    /// <summary>The score ("Score") and the crow counter ("ScoreCrows") with its crow, at the top right; returns the score.</summary>
+    internal static Text BuildScore(SceneObject hud, string score)
+    {
+        var text = Label(hud, "Score", score, TopRight, new Vector2(480, 72), new Vector2(-40, -22), 60, align: UiTextAlign.MiddleRight);
+        Label(hud, "ScoreCrows", "0/5", TopRight, new Vector2(200, 64), new Vector2(-40, -104), 50, align: UiTextAlign.MiddleRight);
+        Picture(Rect(hud, "CrowIcon", TopRight, new Vector2(84, 84), new Vector2(-236, -94)), Sprites.Crow());
+        return text;
     }
 
     /// <summary>The interface layer hidden by pause: pause and audio buttons and the three skill buttons with their stocks.</summary>

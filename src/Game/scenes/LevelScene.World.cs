@@ -16,54 +16,69 @@ public static partial class LevelScene
 
     static void BuildWorld(int level, LevelLayout layout, PlayerScript player, LevelTemplates templates)
     {
-        var theme = LevelLooks.Theme(level);
         BuildCamera(layout);
-        var background = BuildBackground(layout, theme);
-        var playArea = BuildPlayArea(layout, theme, player);
-        QuakeClips.AddTo(background.RequireComponent<Animator>(), playArea.RequireComponent<Animator>());
-        player.quakeSound = playArea.AddComponent(new SoundSource { Clip = Sounds.Get(SoundName.Quake), Volume = 0.8f });
-        (player.Background, player.PlayArea) = (background, playArea);
-        BuildGround(layout);
-
+        var field = BuildField(layout, LevelLooks.Theme(level), player, templates);
+        (player.Background, player.PlayArea, player.quakeSound) = (field.Background, field.PlayArea, field.QuakeSound);
         player.trajectoryDot = templates.TrajectoryDot;
         player.tomatoPrefab = templates.Tomato;
         player.papricPrefab = templates.Paprika;
         player.explosionPrefab = templates.Explosion;
-        player.vegetables = new List<SceneObject?>();
+        player.vegetables = field.Vegetables;
+        player.allWallElemets = field.Blocks;
+        player.icesCube = field.Ice;
+        player.crowInCage = field.CrowInCage;
+        player.cage = field.Cage;
+        player.iceShatterPrefab = SkillEffects.IceShatter;
+        player.cageBreakPrefab = SkillEffects.CageExplosion;
+    }
+
+    /// <summary>
+    /// Everything of a layout's world but the camera: the scenery with its quake clips and rumble,
+    /// the ground, the slingshot with its bands following <paramref name="sling"/>, the five waiting
+    /// vegetables, the pedestals, blocks, crows and the cage.
+    /// </summary>
+    internal static LevelField BuildField(LevelLayout layout, MapTheme theme, ISling sling, LevelTemplates templates)
+    {
+        var background = BuildBackground(layout, theme);
+        var playArea = BuildPlayArea(layout, theme, sling);
+        QuakeClips.AddTo(background.RequireComponent<Animator>(), playArea.RequireComponent<Animator>());
+        var quakeSound = playArea.AddComponent(new SoundSource { Clip = Sounds.Get(SoundName.Quake), Volume = 0.8f });
+        BuildGround(layout);
+
+        var vegetables = new List<SceneObject?>();
         for (int i = 0; i < DataScores.COUNT_VEGETABLES; i++)
         {
             var vegetable = SceneObject.Create(LevelLooks.VegetableNames[i % LevelLooks.VegetableNames.Length]);
             vegetable.Position = templates.QueueSlot(i);
             templates.FillVegetable(vegetable, i);
-            player.vegetables.Add(vegetable);
+            vegetables.Add(vegetable);
         }
 
         for (int i = 0; i < layout.Pedestals.Count; i++) BuildPedestal(layout.Pedestals[i], i);
 
-        player.allWallElemets = new List<SceneObject?>(layout.Blocks.Count);
-        player.icesCube = new List<SceneObject?>();
+        var blocks = new List<SceneObject?>(layout.Blocks.Count);
+        var ice = new List<SceneObject?>();
         for (int i = 0; i < layout.Blocks.Count; i++)
         {
             var block = BuildBlock(layout.Blocks[i], i, templates);
-            player.allWallElemets.Add(block);
-            if (layout.Blocks[i].Material == BlockMaterial.Ice) player.icesCube.Add(block);
+            blocks.Add(block);
+            if (layout.Blocks[i].Material == BlockMaterial.Ice) ice.Add(block);
         }
 
         for (int i = 0; i < layout.Crows.Count; i++) BuildCrow("Crow " + (i + 1), layout.Crows[i], templates);
 
+        SceneObject? caged = null, cageObject = null;
         if (layout.Cage is { } cage)
         {
             // Shut in: the cage's crow takes no contacts (and so stays held) until its cage is broken open.
-            var crow = BuildCrow("Crow in cage", cage.Center, templates);
-            crow.RequireComponent<CircleCollider>().Enabled = false;
-            player.crowInCage = crow;
-            player.cage = BuildCage(cage, crow, templates);
+            caged = BuildCrow("Crow in cage", cage.Center, templates);
+            caged.RequireComponent<CircleCollider>().Enabled = false;
+            cageObject = BuildCage(cage, caged, templates);
         }
-        player.iceShatterPrefab = SkillEffects.IceShatter;
-        player.cageBreakPrefab = SkillEffects.CageExplosion;
+        return new LevelField(background, playArea, quakeSound, vegetables, blocks, ice, cageObject, caged);
     }
 
-    static void BuildCamera(LevelLayout layout)
+    internal static void BuildCamera(LevelLayout layout)
     {
         var camera = SceneObject.Create("Main Camera");
         camera.Tag = "MainCamera";
@@ -86,7 +101,7 @@ public static partial class LevelScene
     }
 
     /// <summary>The scenery in front of the background that the quake skill shakes: the ground's face and the slingshot.</summary>
-    static SceneObject BuildPlayArea(LevelLayout layout, MapTheme theme, PlayerScript player)
+    static SceneObject BuildPlayArea(LevelLayout layout, MapTheme theme, ISling sling)
     {
         var playArea = SceneObject.Create("PlayArea");
         playArea.AddComponent<Animator>();
@@ -103,7 +118,7 @@ public static partial class LevelScene
         LevelLooks.Slingshot(slingshot);
 
         var bands = SceneObject.Create("SlingBands").AddComponent<SlingBands>();
-        bands.player = player;
+        bands.sling = sling;
         var at = new Vector2(slingshot.Position.X, slingshot.Position.Y);
         bands.backTip = at + Sprites.SlingshotTip(false) * scale;
         bands.frontTip = at + Sprites.SlingshotTip(true) * scale;

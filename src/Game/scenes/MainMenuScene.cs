@@ -14,7 +14,8 @@ namespace HarvestSling.Game.Scenes;
 /// Scene 0, "StartScene": the main menu. A meadow behind the title; the gold and star totals at
 /// the top left; shop, audio and quit at the top right; the level map in the middle; the play
 /// button (highest open level) at the bottom; the save manager with the leaderboard and sign-out
-/// buttons at the bottom left; the bottom right is kept free for the controls added later
+/// buttons at the bottom left, the daily reward above them (<see cref="MenuDaily"/>, with the
+/// reminder and the rate prompt); the bottom right is kept free for the controls added later
 /// (<see cref="ExtraControlsName"/>). The level map, the snap and the save manager sit on objects
 /// that are never hidden. The shop and the leaderboard are dialogs on the modal layer: while one
 /// is up nothing of the menu takes the pointer or keys, and Escape closes it.
@@ -32,7 +33,6 @@ public static class MainMenuScene
         SceneObject.Create(nameof(FacebookManager)).AddComponent<FacebookManager>();
         var menu = SceneObject.Create(nameof(MainMenu)).AddComponent<MainMenu>();
         SaveManager.AddToScene(gamesButtons: true);
-        SceneObject.Create(nameof(DailyNotification)).AddComponent<DailyNotification>();
 
         var canvas = SceneObject.Create("Canvas");
         canvas.AddComponent<Canvas>();
@@ -50,15 +50,20 @@ public static class MainMenuScene
 
         menu.buttonManager = ShopDialog.Build(canvas);
         RoundButton(canvas, "BtnSettings", IconKind.Settings, TopRight, 116, new Vector2(-450, -36), ButtonStyle.Blue, SettingsDialog.Build(canvas).Open);
-        RoundButton(canvas, "BtnShop", IconKind.Shop, TopRight, 116, new Vector2(-312, -36), ButtonStyle.Orange, menu.buttonManager.openShop);
+        var shop = RoundButton(canvas, "BtnShop", IconKind.Shop, TopRight, 116, new Vector2(-312, -36), ButtonStyle.Orange, menu.buttonManager.openShop);
         var audio = RoundButton(canvas, "BtnAudio", IconKind.SoundOn, TopRight, 116, new Vector2(-174, -36), ButtonStyle.Blue, menu.switchAudio);
         menu.btnAudioImage = audio.Owner.FindChild("Icon")?.GetComponent<Image>();
         menu.audioOn = Icons.Get(IconKind.SoundOn);
         menu.audioOff = Icons.Get(IconKind.SoundOff);
         RoundButton(canvas, "Quit", IconKind.Quit, TopRight, 116, new Vector2(-36, -36), ButtonStyle.Red, menu.quit);
 
+        MenuDaily.Build(canvas);
+
         var extra = Rect(canvas, ExtraControlsName, BottomRight, new Vector2(560, 150), new Vector2(-40, 60));
         extra.AddComponent(new LayoutRow { Spacing = 20 });
+
+        TutorialMenu.Build(canvas, play.Owner.RequireComponent<UiRect>(),
+            [map.goldCount.Parent!.RequireComponent<UiRect>(), map.starsCount.Parent!.RequireComponent<UiRect>()], shop.Owner.RequireComponent<UiRect>());
 
         LoadingOverlay.AddToScene();
     }

@@ -1,3 +1,5 @@
+using HarvestSling.Game.Art;
+using HarvestSling.Platform.Render;
 using HarvestSling.Platform.Services;
 
 namespace HarvestSling.Game;
@@ -9,6 +11,17 @@ public static class NotificationChannels
     public const string DailyId = "Daily";
     public const string SmallIcon = "icon_small";
     public const string LargeIcon = "icon_large";
+
+    /// <summary>The names of the icons the game's notifications carry.</summary>
+    public static IReadOnlyList<string> IconNames { get; } = [LargeIcon, SmallIcon];
+
+    /// <summary>The game's picture for a notification icon name ("icon_large": the crow, "icon_small": a tomato); null for another name.</summary>
+    public static Picture? IconPicture(string? name) => name switch
+    {
+        LargeIcon => Sprites.Crow(),
+        SmallIcon => Sprites.Vegetable(VegetableKind.Tomato),
+        _ => null,
+    };
 
     public static NotificationChannel Rewards { get; } = Channel(RewardsId, "Rewards Notification Channel", "Daily Rewards notifications");
     public static NotificationChannel Daily { get; } = Channel(DailyId, "Daily Notification Channel", "Daily notifications");

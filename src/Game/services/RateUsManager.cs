@@ -10,6 +10,9 @@ namespace HarvestSling.Game;
 /// milliseconds (72 hours by default) have passed since the last answer. Cancel and rate both
 /// hide it and start the wait again; rate also opens the store page (a deployment setting). The
 /// answer's time is kept under "lastOpenRate".
+/// The prompt never comes over the first start's own questions: it waits while the player's age
+/// has not been stored yet (the age question comes first) and while any dialog of the scene's
+/// <see cref="modalLayer"/> is up (a notice about the saved progress, the tutorial, the shop).
 /// </summary>
 public class RateUsManager : Behaviour
 {
@@ -24,6 +27,8 @@ public class RateUsManager : Behaviour
     public float msToWait = 259_200_000f;
     /// <summary>UTC ticks of the last answer; 0 when none is stored.</summary>
     public ulong lastOpen;
+    /// <summary>The scene's dialogs, which the prompt waits for; null: the scene has none.</summary>
+    public ModalLayer? modalLayer;
 
     bool isReady() => TickStamp.SecondsLeft(msToWait, lastOpen) < 0;
 
@@ -38,8 +43,10 @@ public class RateUsManager : Behaviour
     protected override void OnUpdate()
     {
         if (rateWindow == null || Shown) return;
-        if (isReady() && LevelManager.countUnlockedLevel > LevelsToAsk) rateWindow.SetActive(true);
+        if (isReady() && LevelManager.countUnlockedLevel > LevelsToAsk && NothingElseAsked()) rateWindow.SetActive(true);
     }
+
+    bool NothingElseAsked() => Preferences.HasKey(DataScores.USER_AGE_KEY) && modalLayer?.Top == null;
 
     /// <summary>UI action: answers "not now" while the prompt is shown.</summary>
     public void rateCancel()

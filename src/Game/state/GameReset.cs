@@ -14,6 +14,7 @@ public static class GameReset
         DataScores.ResetToInitial();
         LevelManager.ResetProgress();
         PlayerScript.ResetClassState();
+        TutorialManager.ResetClassState();
         StarHelper.ResetClassState();
         SkillEffects.ResetClassState();
         DamagedSaveNotice.ResetClassState();

@@ -31,13 +31,20 @@ internal static partial class UiKit
             dialog.AddComponent(new SoundOnShow { clip = Sounds.Get(opening) });
         }
         Backdrop(dialog, Rgba.Black.WithAlpha(DimmerAlpha));
-        var panel = Rect(dialog, panelName, Centre, panelSize, panelOffset);
-        Picture(panel, UiArt.Dialog);
-        var ribbon = Rect(panel, "Ribbon", Top, new Vector2(Math.Min(panelSize.X * 0.9f, 820), 170), new Vector2(0, 70));
-        Picture(ribbon, UiArt.Ribbon);
-        Caption(ribbon, title, titleSize, TextStyle.Ribbon, new Vector2(0, 14), name: "Title");
+        Card(dialog, panelName, title, Centre, panelSize, panelOffset, titleSize);
         dialog.SetActive(false);
         return dialog;
+    }
+
+    /// <summary>A framed card with its title ("Title") on a ribbon across its top: the face of dialogs and instructions.</summary>
+    public static SceneObject Card(SceneObject parent, string name, string title, Vector2 anchor, Vector2 size, Vector2 offset, float titleSize = 58)
+    {
+        var card = Rect(parent, name, anchor, size, offset);
+        Picture(card, UiArt.Dialog);
+        var ribbon = Rect(card, "Ribbon", Top, new Vector2(Math.Min(size.X * 0.9f, 820), 170), new Vector2(0, 70));
+        Picture(ribbon, UiArt.Ribbon);
+        Caption(ribbon, title, titleSize, TextStyle.Ribbon, new Vector2(0, 14), name: "Title");
+        return card;
     }
 
     /// <summary>The frame of a dialog built by <see cref="Dialog"/>.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HarvestSling.Game.Art;
 using HarvestSling.Platform;
+using HarvestSling.Platform.Render;
 using HarvestSling.Platform.Ui;
 using static HarvestSling.Game.UiPlacement;
 
@@ -38,6 +39,33 @@ internal static partial class UiKit
         var pill = Rect(o, "Pill", Bottom, new Vector2(900, 84), new Vector2(0, 150));
         Fill(pill, Palette.Ink.WithAlpha(0.88f), cornerRadius: 42);
         Caption(pill, text, 40, name: "Text");
+        o.AddComponent(new ShownFor { seconds = seconds });
+        return o;
+    }
+
+    /// <summary>
+    /// Shows a message with a title ("Title") over its text ("Text", wrapped over up to two lines)
+    /// and, when given, a picture ("Icon") at its left, in a wide pill ("Pill") at the top of the
+    /// screen, over every dialog, for <paramref name="seconds"/> of real time: the game's own
+    /// window showing what the desktop would have shown as a notification. Like the short toast
+    /// it takes no presses.
+    /// </summary>
+    public static SceneObject Toast(string title, string text, Picture? icon, float seconds)
+    {
+        var o = SceneObject.Create("Toast");
+        o.AddComponent(new Canvas { SortOrder = UiLayers.Notices });
+        const float Width = 1400;
+        var pill = Rect(o, "Pill", Top, new Vector2(Width, 204), new Vector2(0, -24));
+        Fill(pill, Palette.Ink, cornerRadius: 48);
+        float left = 48;
+        if (icon != null)
+        {
+            Picture(Rect(pill, "Icon", Left, new Vector2(150), new Vector2(36, 0)), icon);
+            left = 210;
+        }
+        float width = Width - left - 48;
+        Label(pill, "Title", title, TopLeft, new Vector2(width, 64), new Vector2(left, -22), 42, TextStyle.Gold, UiTextAlign.MiddleLeft);
+        Label(pill, "Text", text, TopLeft, new Vector2(width, 100), new Vector2(left, -88), 34, TextStyle.OnColour.Regular, UiTextAlign.UpperLeft);
         o.AddComponent(new ShownFor { seconds = seconds });
         return o;
     }

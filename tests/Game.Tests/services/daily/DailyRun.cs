@@ -20,6 +20,8 @@ sealed class DailyRun : IDisposable
 
     public DailyRun(string storePage = "https://example.com/harvestsling")
     {
+        // the player's age is known: the rate prompt waits for nothing else
+        Prefs.SetInt("USER_AGE_KEY", 30);
         H = GameHarness.Start(services: new RunServices
         {
             Preferences = Prefs,
