@@ -12,31 +12,27 @@ public static class ControlBindings
 {
     readonly record struct Binding(ControlKey Key, PadButton Pad, PadButton? OtherPad = null);
 
-    static readonly Binding[] bindings = Table();
-
-    static Binding[] Table()
+    static Binding BindingOf(ControlAction action) => action switch
     {
-        var table = new Binding[Enum.GetValues<ControlAction>().Length];
-        table[(int)ControlAction.BringUp] = new(ControlKey.Tab, PadButton.LeftShoulder, PadButton.RightShoulder);
-        table[(int)ControlAction.Launch] = new(ControlKey.Space, PadButton.South);
-        table[(int)ControlAction.CancelAim] = new(ControlKey.Escape, PadButton.East);
-        table[(int)ControlAction.FineAim] = new(ControlKey.Shift, PadButton.LeftTrigger, PadButton.RightTrigger);
-        table[(int)ControlAction.Restart] = new(ControlKey.R, PadButton.North);
-        table[(int)ControlAction.Next] = new(ControlKey.N, PadButton.West);
-        return table;
-    }
+        ControlAction.BringUp => new(ControlKey.Tab, PadButton.LeftShoulder, PadButton.RightShoulder),
+        ControlAction.Launch => new(ControlKey.Space, PadButton.South),
+        ControlAction.CancelAim => new(ControlKey.Escape, PadButton.East),
+        ControlAction.FineAim => new(ControlKey.Shift, PadButton.LeftTrigger, PadButton.RightTrigger),
+        ControlAction.Restart => new(ControlKey.R, PadButton.North),
+        _ => new(ControlKey.N, PadButton.West), // Next
+    };
 
     /// <summary>True when a key or button of <paramref name="action"/> went down this frame.</summary>
     public static bool Pressed(ControlAction action)
     {
-        var b = bindings[(int)action];
+        var b = BindingOf(action);
         return Controls.KeyPressed(b.Key) || Controls.ButtonPressed(b.Pad) || (b.OtherPad is { } other && Controls.ButtonPressed(other));
     }
 
     /// <summary>True while a key or button of <paramref name="action"/> is held.</summary>
     public static bool Held(ControlAction action)
     {
-        var b = bindings[(int)action];
+        var b = BindingOf(action);
         return Controls.KeyHeld(b.Key) || Controls.ButtonHeld(b.Pad) || (b.OtherPad is { } other && Controls.ButtonHeld(other));
     }
 
