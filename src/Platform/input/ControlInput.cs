@@ -46,6 +46,9 @@ public sealed class ControlInput
     /// <summary>The left stick, y up, each axis -1..1, zero inside the dead zone.</summary>
     public Vector2 LeftStick { get; private set; }
 
+    /// <summary>The left stick as last fed (y up, before the dead zone), for a recording to feed again.</summary>
+    public Vector2 LeftStickAsFed => fedStick;
+
     /// <summary>Feeds a key's state for the next frame; <paramref name="pressedEdge"/> counts a press that was already let go.</summary>
     public void FeedKey(ControlKey key, bool down, bool pressedEdge = false)
     {
