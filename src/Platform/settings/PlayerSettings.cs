@@ -21,6 +21,8 @@ public sealed record PlayerSettings
     public bool AntiAliasing { get; init; } = true;
     /// <summary>Silence while the window is not in front (unfocused or minimised).</summary>
     public bool MuteInBackground { get; init; }
+    /// <summary>The palette for colour-blind players: block materials carry patterns of their own as well as their colours (from the next level on).</summary>
+    public bool ColourBlindPalette { get; init; }
 
     /// <summary>These settings with every value held to its range (volumes 0..100, a frame rate of the offered ones).</summary>
     public PlayerSettings Clamped() => this with

@@ -1,3 +1,4 @@
+using HarvestSling.Game.Levels;
 using HarvestSling.Game.Tests.Level;
 using HarvestSling.Game.Tests.Menu;
 using HarvestSling.Platform;
@@ -86,5 +87,23 @@ public class SettingsDialogTests
             Assert.True(playArea.RequireComponent<Animator>().IsPlaying);
             Assert.Equal(rest, (background.LocalPosition, playArea.LocalPosition, playArea.LocalRotation));
         }
+    }
+
+    [Theory]
+    [InlineData(BlockMaterial.Wood)]
+    [InlineData(BlockMaterial.Stone)]
+    [InlineData(BlockMaterial.Ice)]
+    [InlineData(BlockMaterial.MapPart)]
+    [InlineData(BlockMaterial.BlackBox)]
+    public void The_colour_blind_palette_marks_every_material_with_its_own_pattern(BlockMaterial material)
+    {
+        using var h = GameHarness.Start();
+        var plain = HarvestSling.Game.Art.Sprites.Block(material, 4, 2, 0);
+        h.Rt.Services.PlayerSettings.Set(new PlayerSettings { ColourBlindPalette = true });
+        var marked = HarvestSling.Game.Art.Sprites.Block(material, 4, 2, 0);
+        Assert.NotEqual(plain.Name, marked.Name);
+        Assert.False(plain.Pixels.AsSpan().SequenceEqual(marked.Pixels), $"{material} looks the same in both palettes");
+        var round = HarvestSling.Game.Art.Sprites.RoundBlock(material, 0.5f, 0);
+        Assert.EndsWith(".marked", round.Name);
     }
 }
