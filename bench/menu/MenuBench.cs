@@ -36,6 +36,8 @@ public sealed class MenuBench : IBench
         // The network stays out of the measurement: the probe answers at once.
         var probe = new AnsweringProbe();
         var prefs = new CountingPreferences();
+        // a player past the first start: the age question is not up over the map
+        prefs.SetInt(DataScores.USER_AGE_KEY, 30);
         var rt = Runtime.StartFresh(new RunServices { Preferences = prefs, Probe = probe });
         var backend = new HeadlessBackend(1280, 720);
         rt.Time.RealClock = backend.Clock;

@@ -145,10 +145,11 @@ public static class GameLauncher
     /// <summary>
     /// The services of a run of the executable, kept in the data directory: the preferences file,
     /// crash reports, the local leaderboard, the social network's login, the notification
-    /// schedule. Window runs also probe the network over HTTPS, open addresses with the desktop,
-    /// use its clipboard and, over the session bus, its notifications and screensaver; headless
-    /// runs keep the offline stand-ins for those (the probe only when the settings ask for it).
-    /// Disposing drains pending writes and gives the screensaver back.
+    /// schedule, and the local ad network as the settings describe it. Window runs also probe the
+    /// network over HTTPS, open addresses with the desktop, use its clipboard and, over the session
+    /// bus, its notifications and screensaver; headless runs keep the offline stand-ins for those
+    /// (the probe only when the settings ask for it). Disposing drains pending writes and gives
+    /// the screensaver back.
     /// </summary>
     sealed class LocalServices : IDisposable
     {
@@ -174,6 +175,7 @@ public static class GameLauncher
                 CrashReporting = new LocalCrashReporting(Path.Combine(dir, CrashFolder)),
                 Probe = probe ?? (IReachabilityProbe)new OfflineProbe(),
                 SocialNetwork = social,
+                Ads = new LocalAdNetwork(settings.LocalAdNetwork),
                 PlayerSettings = new PlayerSettingsStore(Path.Combine(dir, PlayerSettingsFile.FileName)),
             };
         }

@@ -1,4 +1,5 @@
 using HarvestSling.Game.Scenes;
+using HarvestSling.Platform.Prefs;
 using HarvestSling.Platform.Services;
 using HarvestSling.Testing;
 
@@ -7,15 +8,26 @@ namespace HarvestSling.Game.Tests;
 /// <summary>
 /// A fresh headless run for game tests: every process-wide member of the game back at its
 /// start-of-run value, then the engine harness with the given services (by default the offline
-/// stand-ins, with an empty in-memory preferences store).
+/// stand-ins, with the in-memory preferences of an installation past its first start).
 /// </summary>
 public static class GameHarness
 {
+    /// <summary>The age the default preferences hold: the age question was answered, so the menu opens without it.</summary>
+    public const int AnsweredAge = 30;
+
     /// <summary>A fresh run with an empty build list, for tests that build scenes of their own.</summary>
     public static Harness Start(int width = 1280, int height = 720, RunServices? services = null)
     {
         GameReset.All();
-        return new Harness(width, height, services);
+        return new Harness(width, height, services ?? new RunServices { Preferences = PastFirstStart() });
+    }
+
+    /// <summary>In-memory preferences holding only the answer to the first start's age question.</summary>
+    public static MemoryPreferences PastFirstStart()
+    {
+        var preferences = new MemoryPreferences();
+        preferences.SetInt(DataScores.USER_AGE_KEY, AnsweredAge);
+        return preferences;
     }
 
     /// <summary>

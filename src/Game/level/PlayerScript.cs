@@ -99,10 +99,12 @@ public partial class PlayerScript : Behaviour
         isAudioOn = true;
         isVegetableFly = false;
         loadCount = 1;
+        ResetAdSlots();
     }
 
     protected override void OnStart()
     {
+        RequestInterstitial();
         isLevelLoading = false;
         DataScores.COUNT_DESTROYED_CROWS = 0;
         buildIndex = Platform.Scenes.ActiveIndex;
@@ -123,6 +125,8 @@ public partial class PlayerScript : Behaviour
         CacheWallBodies();
 
         DataScores.IS_FIRST_WALL_COLLISION = false;
+        currentRewardAdSender = SenderNone;
+        RequestLevelAds();
         countVegetable = 0;
         checkAudio();
         isNextVegetable = true;
@@ -139,7 +143,12 @@ public partial class PlayerScript : Behaviour
         Engine.App.FocusLost += PauseOnFocusLost;
     }
 
-    protected override void OnDestroyed() => Engine.App.FocusLost -= PauseOnFocusLost;
+    /// <summary>The banner goes with the level: a banner left behind would stay with the network, hidden, for the rest of the run.</summary>
+    protected override void OnDestroyed()
+    {
+        Engine.App.FocusLost -= PauseOnFocusLost;
+        DestroyBannerAd();
+    }
 
     protected override void OnUpdate()
     {
@@ -151,6 +160,7 @@ public partial class PlayerScript : Behaviour
         checkLeftVegetables();
         checkWin();
         RecordStars();
+        RefreshAdButtons();
     }
 
     IEnumerator UpdateCountSkills()
@@ -207,11 +217,13 @@ public partial class PlayerScript : Behaviour
         SetVegetableColliders(false);
         dialogPause?.SetActive(true);
         canvasGameInterface?.SetActive(false);
+        bannerView?.Show();
         Time.TimeScale = 0f;
     }
 
     public void continues()
     {
+        bannerView?.Hide();
         dialogPause?.SetActive(false);
         canvasGameInterface?.SetActive(true);
         SetPauseButton(true);
@@ -221,6 +233,7 @@ public partial class PlayerScript : Behaviour
 
     public void retry()
     {
+        bannerView?.Hide();
         dialogPause?.SetActive(false);
         canvasGameInterface?.SetActive(true);
         SetPauseButton(true);
@@ -232,6 +245,7 @@ public partial class PlayerScript : Behaviour
 
     public void exit()
     {
+        DestroyBannerAd();
         dialogPause?.SetActive(false);
         SetPauseButton(true);
         SetVegetableColliders(true);
@@ -277,13 +291,26 @@ public partial class PlayerScript : Behaviour
         Platform.Scenes.Load(scene);
     }
 
-    /// <summary>On to the next level; after the last level, back to the menu.</summary>
+    /// <summary>
+    /// On to the next level (after the last level, back to the menu): through the interstitial's
+    /// pacing when it has loaded, else at once. Every move counts in <see cref="loadCount"/>.
+    /// </summary>
     public void loadNextLevel()
     {
-        if (isLevelLoading) return;
-        updateCountGolds();
-        isLevelLoading = true;
-        Platform.Scenes.Load(NextScene);
+        if (isLevelLoading || isRewardedAdShowing) return; // a second press while the move is under way
+        if (interstitial != null && interstitial.IsLoaded() && Shown(dialogWin))
+        {
+            isRewardedAdShowing = true;
+            dialogWin!.SetActive(false);
+            canvasGameInterface?.SetActive(false);
+            showInterstitial();
+        }
+        else
+        {
+            updateCountGolds();
+            isLevelLoading = true;
+            Platform.Scenes.Load(NextScene);
+        }
         loadCount++;
     }
 

@@ -1,13 +1,15 @@
 using HarvestSling.Platform.Prefs;
 using HarvestSling.Platform.Render;
 using HarvestSling.Platform.Services;
+using HarvestSling.Platform.Services.Local;
 
 namespace HarvestSling.Game.Replay;
 
 /// <summary>
 /// What <c>--record FILE</c> and <c>--replay FILE</c> add to a run of the game. Both run the level
 /// on an in-memory preferences store, so the recorded attempt starts from a known state and the
-/// player's save is neither read nor changed. Recording wraps the backend and writes the file at
+/// player's save is neither read nor changed, and on the local ad network with its default
+/// timings, so the ads come at the same frames whatever the settings say. Recording wraps the backend and writes the file at
 /// the end; replaying sets the recorded start, feeds the recorded frames and compares the outcome.
 /// </summary>
 public sealed class ReplayLaunch
@@ -21,8 +23,8 @@ public sealed class ReplayLaunch
     public static ReplayLaunch Record(string path) => new(path, null);
     public static ReplayLaunch Play(ReplayRecording replay) => new(null, replay);
 
-    /// <summary>The run's services with the in-memory store in place of the player's.</summary>
-    public static RunServices Services(RunServices services) => services with { Preferences = new MemoryPreferences() };
+    /// <summary>The run's services with the in-memory store in place of the player's and the default ad network.</summary>
+    public static RunServices Services(RunServices services) => services with { Preferences = new MemoryPreferences(), Ads = new LocalAdNetwork() };
 
     /// <summary>Runs before the start scene loads: for a replay, the recorded starting state.</summary>
     public void BeforeLoad() => replay?.Start.Apply();

@@ -108,7 +108,7 @@ public static partial class LevelScene
         }
         strip.AddComponent<WinStarHelper>().starOn = Sprites.Star(true);
         var gold = GoldDisplay(panel, "GoldWin", new Vector2(0, 30));
-        var (ad, loading) = AdButton(panel, "Win", "x2 GOLD", new Vector2(0, -80));
+        var (ad, loading) = AdButton(panel, "Win", "+30", new Vector2(0, -80), player.getBonusInWin);
         RoundButton(panel, "BtnMenu", IconKind.Menu, Centre, 130, new Vector2(-230, -215), ButtonStyle.Blue, player.goToMainMenu);
         RoundButton(panel, "BtnRetry", IconKind.Restart, Centre, 130, new Vector2(-80, -215), ButtonStyle.Orange, player.retryWin);
         Button(panel, "BtnNext", "NEXT", Centre, new Vector2(300, 130), new Vector2(150, -215), ButtonStyle.Green, player.loadNextLevel, IconKind.Next, GameKey.Enter);
@@ -122,7 +122,7 @@ public static partial class LevelScene
         Label(panel, "Offer", "Two more vegetables?", Centre, new Vector2(800, 80), new Vector2(0, 170), 50, TextStyle.Dark);
         var gold = GoldDisplay(panel, "GoldLoseFirst", new Vector2(0, 85));
         Button(panel, "BtnContinueForGold", "100", Centre, new Vector2(420, 120), new Vector2(0, -30), ButtonStyle.Green, player.continueForGold, IconKind.Gold, GameKey.Enter);
-        var (ad, loading) = AdButton(panel, "LoseFirst", "FREE", new Vector2(0, -150));
+        var (ad, loading) = AdButton(panel, "LoseFirst", "FREE", new Vector2(0, -150), player.seeAdsContinueTwoVegetables);
         Button(panel, "BtnNoThanks", "NO, THANKS", Centre, new Vector2(360, 100), new Vector2(0, -260), ButtonStyle.Grey, player.closeDialogLoseFirstAndShowDialogLoseTwo, fontSize: 38);
         return new OutcomeDialog(dialog, gold, ad, loading);
     }
@@ -132,7 +132,7 @@ public static partial class LevelScene
         var dialog = Dialog(canvas, "DialogLoseTwo", "LEVEL FAILED", new Vector2(940, 620), escape: null, sound: SoundName.Lose);
         var panel = PanelOf(dialog);
         var gold = GoldDisplay(panel, "GoldLoseTwo", new Vector2(0, 140));
-        var (ad, loading) = AdButton(panel, "LoseTwo", "+30", new Vector2(0, 20));
+        var (ad, loading) = AdButton(panel, "LoseTwo", "+30", new Vector2(0, 20), player.getBonusInDialogLoseTwo);
         Button(panel, "BtnMenu", "MENU", Centre, new Vector2(320, 120), new Vector2(-180, -170), ButtonStyle.Blue, player.goToMainMenuFromTwoLose, IconKind.Menu);
         Button(panel, "BtnRetry", "RETRY", Centre, new Vector2(320, 120), new Vector2(180, -170), ButtonStyle.Orange, player.retryFromTwoLose, IconKind.Restart, GameKey.Enter);
         return new OutcomeDialog(dialog, gold, ad, loading);
@@ -146,9 +146,9 @@ public static partial class LevelScene
     }
 
     /// <summary>A rewarded-ad button of a dialog, not interactable until ads come, and the picture shown while its ad loads.</summary>
-    static (SceneObject Button, SceneObject Loading) AdButton(SceneObject panel, string dialog, string caption, Vector2 offset)
+    static (SceneObject Button, SceneObject Loading) AdButton(SceneObject panel, string dialog, string caption, Vector2 offset, Action show)
     {
-        var button = Button(panel, "BtnAds" + dialog, caption, Centre, new Vector2(340, 100), offset, ButtonStyle.Blue, null, IconKind.Video, fontSize: 40);
+        var button = Button(panel, "BtnAds" + dialog, caption, Centre, new Vector2(340, 100), offset, ButtonStyle.Blue, show, IconKind.Video, fontSize: 40);
         button.Interactable = false;
         var loading = Icon(panel, IconKind.Restart, Centre, 64, offset + new Vector2(220, 0), name: "ImgLoading" + dialog);
         loading.Colour = Palette.StoneDark;

@@ -18,7 +18,8 @@ namespace HarvestSling.Game.Scenes;
 /// reminder and the rate prompt); the bottom right is kept free for the controls added later
 /// (<see cref="ExtraControlsName"/>). The level map, the snap and the save manager sit on objects
 /// that are never hidden. The shop and the leaderboard are dialogs on the modal layer: while one
-/// is up nothing of the menu takes the pointer or keys, and Escape closes it.
+/// is up nothing of the menu takes the pointer or keys, and Escape closes it. At the first start
+/// the age question stays above every other screen until it is answered.
 /// </summary>
 public static class MainMenuScene
 {
@@ -61,6 +62,8 @@ public static class MainMenuScene
 
         var extra = Rect(canvas, ExtraControlsName, BottomRight, new Vector2(560, 150), new Vector2(-40, 60));
         extra.AddComponent(new LayoutRow { Spacing = 20 });
+        MenuAds.Build(extra, map.goldCount);
+        AgeQuestion.Build(canvas);
 
         TutorialMenu.Build(canvas, play.Owner.RequireComponent<UiRect>(),
             [map.goldCount.Parent!.RequireComponent<UiRect>(), map.starsCount.Parent!.RequireComponent<UiRect>()], shop.Owner.RequireComponent<UiRect>());

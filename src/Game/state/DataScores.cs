@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using HarvestSling.Platform.Services.Ads;
 
 namespace HarvestSling.Game;
 
@@ -68,8 +69,8 @@ public static class DataScores
         BONUS_GOLD_TO_STARS_1 = 1;
         BONUS_GOLD_TO_STARS_2 = 2;
         BONUS_GOLD_TO_STARS_3 = 3;
-        REWARDED_ADS_ID = AdUnitDefaults.Rewarded;
-        BANNER_ADS_ID = AdUnitDefaults.Banner;
-        INTERSTITILAL_ADS_ID = AdUnitDefaults.Interstitial;
+        REWARDED_ADS_ID = AdUnitIds.TestRewarded;
+        BANNER_ADS_ID = AdUnitIds.TestBanner;
+        INTERSTITILAL_ADS_ID = AdUnitIds.TestInterstitial;
     }
 }

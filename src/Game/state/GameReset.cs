@@ -18,5 +18,6 @@ public static class GameReset
         StarHelper.ResetClassState();
         SkillEffects.ResetClassState();
         DamagedSaveNotice.ResetClassState();
+        AdManager.ResetClassState();
     }
 }

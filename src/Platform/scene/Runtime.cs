@@ -15,9 +15,9 @@ namespace HarvestSling.Platform;
 /// is how the executable, tests, the level checker and replays start a run.
 ///
 /// Frame order (<see cref="RunFrame"/>): clocks -> pointer sampled -> a scene load requested last
-/// frame is carried out (then the scene-loaded event) -> UI clicks -> before-first-frame calls ->
-/// physics steps and collision events -> every-frame calls -> routines -> removals due -> the
-/// backend's sound step -> draw -> end-of-frame routines.
+/// frame is carried out (then the scene-loaded event) -> UI clicks -> the ad network's events ->
+/// before-first-frame calls -> physics steps and collision events -> every-frame calls -> routines
+/// -> removals due -> the backend's sound step -> draw -> end-of-frame routines.
 /// </summary>
 public sealed class Runtime
 {
@@ -102,6 +102,7 @@ public sealed class Runtime
         Controls.BeginFrame();
         if (Scenes.PendingIndex is int index) LoadNow(index);
         Ui.ProcessPointer();
+        (Services.Ads as IFrameLoopService)?.RunFrame(this);
         RunStarts();
         Physics.Advance(Time.Delta);
         RunUpdates();

@@ -1,3 +1,6 @@
+using HarvestSling.Platform.Services.Ads;
+using HarvestSling.Platform.Services.Local;
+
 namespace HarvestSling.Platform.Services;
 
 /// <summary>
@@ -8,9 +11,9 @@ namespace HarvestSling.Platform.Services;
 /// </summary>
 public sealed record DeploymentSettings
 {
-    public string RewardedAdsId { get; init; } = "";
-    public string BannerAdsId { get; init; } = "";
-    public string InterstitialAdsId { get; init; } = "";
+    public string RewardedAdsId { get; init; } = AdUnitIds.TestRewarded;
+    public string BannerAdsId { get; init; } = AdUnitIds.TestBanner;
+    public string InterstitialAdsId { get; init; } = AdUnitIds.TestInterstitial;
     /// <summary>Web address of the game's store page (opened by the rate prompt, shared as a link).</summary>
     public string StorePageAddress { get; init; } = "https://example.com/harvestsling";
     /// <summary>HTTPS address fetched every few seconds to tell whether the machine is online.</summary>
@@ -22,6 +25,8 @@ public sealed record DeploymentSettings
     /// game time races ahead of the clock, so its probe would fire many times a second.
     /// </summary>
     public bool ProbeWhenHeadless { get; init; }
+    /// <summary>How the local ad network behaves: load time, failing loads or shows, the ads' countdowns.</summary>
+    public LocalAdOptions LocalAdNetwork { get; init; } = new();
 
     public static DeploymentSettings Current => Runtime.Current.Services.Settings;
 }

@@ -1,4 +1,5 @@
 using HarvestSling.Platform.Prefs;
+using HarvestSling.Platform.Services.Ads;
 using HarvestSling.Platform.Services.Local;
 using HarvestSling.Platform.Settings;
 
@@ -24,6 +25,8 @@ public sealed record RunServices
     public ISocialNetwork SocialNetwork { get; init; } = new LocalSocialNetwork();
     public ILocalNotifications Notifications { get; init; } = new ScheduledNotifications();
     public IScreenSaver ScreenSaver { get; init; } = new LocalScreenSaver();
+    /// <summary>The ad network; the run delivers its events on the frame loop.</summary>
+    public IAdNetwork Ads { get; init; } = new LocalAdNetwork();
     /// <summary>The player's own settings (sound, display, feel); in memory unless the executable gives the file.</summary>
     public PlayerSettingsStore PlayerSettings { get; init; } = new();
 }

@@ -1,3 +1,5 @@
+using HarvestSling.Platform.Services.Ads;
+
 namespace HarvestSling.Game.Tests.Executable;
 
 public class CommandLineTests
@@ -124,8 +126,8 @@ public class CommandLineTests
         Assert.Contains("ends after 30 frames", log);
         Assert.Contains("ends after 30 frames", r.Output);
         string settings = File.ReadAllText(Path.Combine(dataDir, "settings.json"));
-        Assert.Contains(AdUnitDefaults.Rewarded, settings);
-        Assert.Contains(AdUnitDefaults.Interstitial, settings);
+        Assert.Contains(AdUnitIds.TestRewarded, settings);
+        Assert.Contains(AdUnitIds.TestInterstitial, settings);
         Assert.Contains("leaderboardId", settings);
     }
 
@@ -162,7 +164,7 @@ public class CommandLineTests
         Assert.Contains("settings.json is damaged", r.Error);
         string aside = Assert.Single(Directory.GetFiles(tmp.Path, "settings.json.damaged-*"));
         Assert.Equal("{ \"probeAddress\": ", File.ReadAllText(aside));
-        Assert.Contains(AdUnitDefaults.Banner, File.ReadAllText(settings));
+        Assert.Contains(AdUnitIds.TestBanner, File.ReadAllText(settings));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
+using HarvestSling.Platform.Services;
 using HarvestSling.Platform.Render.Window;
 using HarvestSling.Platform.Ui;
 using HarvestSling.Testing;
@@ -25,7 +26,7 @@ public class DialogScreenshotTests
         try
         {
             GameReset.All();
-            var rt = Runtime.StartFresh();
+            var rt = Runtime.StartFresh(new RunServices { Preferences = GameHarness.PastFirstStart() });
             BuildList.Register(rt.Scenes);
             rt.LoadImmediately(0);
             var shots = new Dictionary<string, PngFile>();

@@ -150,8 +150,11 @@ public sealed class MenuDailyTests : IDisposable
         h.Step(5);
         Assert.False(RateWindow.ActiveSelf);
 
-        prefs.SetInt("USER_AGE_KEY", 9);
+        // the player answers the age question
+        h.Get(AgeQuestion.SliderName).RequireComponent<Slider>().Value = 9;
+        Click(AgeQuestion.ConfirmName);
         h.Step();
+        Assert.Equal(9, prefs.GetInt("USER_AGE_KEY"));
         Assert.True(RateWindow.ActiveSelf);
     }
 

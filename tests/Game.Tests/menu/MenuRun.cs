@@ -14,6 +14,8 @@ public sealed class MenuRun : IDisposable
     public MenuRun(int unlocked = 1, int width = 1280, int height = 720, Action? beforeLoad = null)
     {
         H = GameHarness.WithGameScenes(width, height);
+        // the rate prompt was answered just now: it stays away while the map is tried
+        TickStamp.Write(RateUsManager.LastOpenKey, TickStamp.Now());
         LevelManager.countUnlockedLevel = unlocked;
         beforeLoad?.Invoke();
         H.Load(0);

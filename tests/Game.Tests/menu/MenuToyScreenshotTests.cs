@@ -1,6 +1,7 @@
 using System.Numerics;
 using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
+using HarvestSling.Platform.Services;
 using HarvestSling.Platform.Render;
 using HarvestSling.Platform.Render.Window;
 using HarvestSling.Testing;
@@ -25,7 +26,7 @@ public class MenuToyScreenshotTests
         try
         {
             GameReset.All();
-            var rt = Runtime.StartFresh();
+            var rt = Runtime.StartFresh(new RunServices { Preferences = GameHarness.PastFirstStart() });
             BuildList.Register(rt.Scenes);
             rt.LoadImmediately(0);
             var shots = new List<string>();

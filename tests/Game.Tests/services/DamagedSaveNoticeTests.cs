@@ -38,6 +38,7 @@ public sealed class DamagedSaveNoticeTests : IDisposable
     public void A_restored_backup_is_told_on_the_first_screen_once_and_the_player_closes_it()
     {
         var earlier = new FilePreferences(dir);
+        earlier.SetInt(DataScores.USER_AGE_KEY, GameHarness.AnsweredAge); // past the first start's age question
         earlier.SetString(SaveManager.SaveKey, SaveText.Write(new SaveUser { countGolds = 640, countUnlockedLevels = 4 }));
         Assert.True(earlier.Save());
         earlier.SetString(SaveManager.SaveKey, "newer");

@@ -15,7 +15,9 @@ public class GameResetTests
         Assert.Empty(report.NotBack);
         Assert.Superset(
             new HashSet<string> { "DataScores.COUNT_GOLDS", "DataScores.INTERSTITILAL_ADS_ID", "LevelManager.stars",
-                "PlayerScript.isAudioOn", "StarHelper.currentLvl", "SkillEffects.nextSeed" },
+                "PlayerScript.isAudioOn", "StarHelper.currentLvl", "SkillEffects.nextSeed",
+                "PlayerScript.bonusInContinueRewardedAd", "PlayerScript.bonusInDialogLoseTwoRewardedAd", "PlayerScript.bonusInWinRewardedAd",
+                "AdManager.instance" },
             report.Checked.ToHashSet());
         Assert.DoesNotContain("SaveText.writeBuffer", report.Checked);
     }

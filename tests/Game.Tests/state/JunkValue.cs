@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 
 namespace HarvestSling.Game.Tests.State;
@@ -62,7 +63,15 @@ internal static class JunkValue
 
     static object? Default(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
 
-    static object Fresh(Type type) => type.IsAbstract || type.IsInterface
-        ? throw new NotSupportedException($"no fresh object of {type} to put in place of null")
+    static object Fresh(Type type) =>
+        type.IsInterface ? DispatchProxy.Create(type, typeof(JunkProxy))
+        : type.IsAbstract ? throw new NotSupportedException($"no fresh object of {type} to put in place of null")
         : RuntimeHelpers.GetUninitializedObject(type);
+}
+
+/// <summary>Stands in for an interface in a field that a reset should empty; nothing may call it.</summary>
+public class JunkProxy : DispatchProxy
+{
+    protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) =>
+        throw new InvalidOperationException($"junk value called: {targetMethod?.Name}");
 }

@@ -13,7 +13,7 @@ public class TutorialMenuTests
     [Fact]
     public void How_to_play_pulses_until_the_tutorial_is_first_opened_which_its_own_key_remembers_and_replays_stay_open()
     {
-        var prefs = new MemoryPreferences();
+        var prefs = GameHarness.PastFirstStart();
         var services = new RunServices { Preferences = prefs };
         using (var run = new TutorialRun(services: services))
         {

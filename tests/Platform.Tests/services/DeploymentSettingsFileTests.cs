@@ -1,4 +1,5 @@
 using HarvestSling.Platform.Services;
+using HarvestSling.Platform.Services.Ads;
 using HarvestSling.Platform.Services.Local;
 
 namespace HarvestSling.Platform.Tests.Services;
@@ -75,5 +76,60 @@ public sealed class DeploymentSettingsFileTests : IDisposable
         Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "settings.json.damaged-*"))));
         Assert.Equal(defaults, DeploymentSettingsFile.Load(FilePath, new DeploymentSettings()));
         Assert.Single(log, l => l.level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void The_ad_settings_are_read_from_the_file()
+    {
+        File.WriteAllText(FilePath, """
+            {
+              "rewardedAdsId": "pub-1/rewarded", "bannerAdsId": "pub-1/banner", "interstitialAdsId": "pub-1/interstitial",
+              "localAdNetwork": { "loadSeconds": 2.5, "failLoads": true, "failShows": true, "interstitialSeconds": 4, "rewardedSeconds": 20 }
+            }
+            """);
+        var loaded = DeploymentSettingsFile.Load(FilePath, new DeploymentSettings());
+
+        Assert.Equal(("pub-1/rewarded", "pub-1/banner", "pub-1/interstitial"), (loaded.RewardedAdsId, loaded.BannerAdsId, loaded.InterstitialAdsId));
+        Assert.Equal(new LocalAdOptions { LoadSeconds = 2.5, FailLoads = true, FailShows = true, InterstitialSeconds = 4, RewardedSeconds = 20 }, loaded.LocalAdNetwork);
+        Assert.DoesNotContain(log, l => l.level == LogLevel.Warning);
+    }
+
+    public static TheoryData<string, string> DamagedAdSettings => new()
+    {
+        { """ "bannerAdsId": "pub-1/banner", "interstitialAdsId": "pub-1/interstitial" """, "'rewardedAdsId' is missing" },
+        { """ "rewardedAdsId": "no unit part", "bannerAdsId": "pub-1/banner", "interstitialAdsId": "pub-1/interstitial" """, "'rewardedAdsId' is not an ad-unit identifier" },
+        { """ "rewardedAdsId": 7, "bannerAdsId": "pub-1/banner", "interstitialAdsId": "pub-1/interstitial" """, "'rewardedAdsId' is not an ad-unit identifier" },
+    };
+
+    [Theory, MemberData(nameof(DamagedAdSettings))]
+    public void A_missing_or_damaged_ad_unit_keeps_its_default_with_one_log_line_that_does_not_repeat_the_value(string units, string warning)
+    {
+        File.WriteAllText(FilePath, "{" + units + """, "localAdNetwork": { "loadSeconds": 1, "failLoads": false, "failShows": false, "interstitialSeconds": 5, "rewardedSeconds": 10 } }""");
+        var loaded = DeploymentSettingsFile.Load(FilePath, new DeploymentSettings());
+
+        Assert.Equal(AdUnitIds.TestRewarded, loaded.RewardedAdsId);
+        Assert.Equal("pub-1/banner", loaded.BannerAdsId);
+        var line = Assert.Single(log, l => l.level == LogLevel.Warning);
+        Assert.Contains(warning, line.text);
+        Assert.DoesNotContain("no unit part", line.text);
+    }
+
+    [Theory]
+    [InlineData("""{ "loadSeconds": -1, "failLoads": false, "failShows": false, "interstitialSeconds": 5, "rewardedSeconds": 10 }""", "localAdNetwork.loadSeconds")]
+    [InlineData("""{ "loadSeconds": 1, "failLoads": "yes", "failShows": false, "interstitialSeconds": 5, "rewardedSeconds": 10 }""", "localAdNetwork.failLoads")]
+    [InlineData("""{ "loadSeconds": 1, "failLoads": false, "interstitialSeconds": 5, "rewardedSeconds": 10 }""", "localAdNetwork.failShows")]
+    [InlineData("""{ "loadSeconds": 1, "failLoads": false, "failShows": false, "interstitialSeconds": 0, "rewardedSeconds": 10 }""", "localAdNetwork.interstitialSeconds")]
+    [InlineData("""{ "loadSeconds": 1, "failLoads": false, "failShows": false, "interstitialSeconds": 5, "rewardedSeconds": 1e9 }""", "localAdNetwork.rewardedSeconds")]
+    [InlineData("""[1, 2]""", "localAdNetwork")]
+    public void A_missing_or_damaged_ad_network_setting_keeps_its_default_with_one_log_line(string adNetwork, string key)
+    {
+        File.WriteAllText(FilePath, $$"""
+            { "rewardedAdsId": "p/r", "bannerAdsId": "p/b", "interstitialAdsId": "p/i", "localAdNetwork": {{adNetwork}} }
+            """);
+        var loaded = DeploymentSettingsFile.Load(FilePath, new DeploymentSettings());
+
+        Assert.Equal(new LocalAdOptions(), loaded.LocalAdNetwork);
+        var line = Assert.Single(log, l => l.level == LogLevel.Warning);
+        Assert.Contains($"'{key}'", line.text);
     }
 }

@@ -11,6 +11,12 @@ public sealed class ModalDialog : Behaviour
 {
     /// <summary>The dialog's own way out, taken by Escape while it is the top dialog; null: Escape does nothing then.</summary>
     public Action? escape;
+
+    /// <summary>
+    /// Dialogs of a higher priority stay above those of a lower one, whenever either was opened
+    /// (<see cref="ModalPriority"/>); among equals the one opened last is on top.
+    /// </summary>
+    public int priority = ModalPriority.Screen;
     ModalLayer? layer;
     Canvas? canvas;
 
@@ -18,10 +24,10 @@ public sealed class ModalDialog : Behaviour
     internal Canvas Canvas => canvas ??= Owner.RequireComponent<Canvas>();
 
     /// <summary>Makes <paramref name="dialog"/> (a rectangle under a screen's canvas) a modal dialog of the scene being built.</summary>
-    public static ModalDialog AddTo(SceneObject dialog, Action? escape)
+    public static ModalDialog AddTo(SceneObject dialog, Action? escape, int priority = ModalPriority.Screen)
     {
         dialog.AddComponent(new Canvas { SortOrder = UiLayers.Dialogs, OverrideSorting = true, BlocksInputBeneath = true });
-        return dialog.AddComponent(new ModalDialog { escape = escape, layer = ModalLayer.OfScene() });
+        return dialog.AddComponent(new ModalDialog { escape = escape, priority = priority, layer = ModalLayer.OfScene() });
     }
 
     protected override void OnEnable()

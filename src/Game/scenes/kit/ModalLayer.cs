@@ -4,8 +4,9 @@ using HarvestSling.Platform.Input;
 namespace HarvestSling.Game;
 
 /// <summary>
-/// The dialogs of a scene that are up, in the order they were opened: the latest is drawn on top
-/// and only it takes the pointer and keys (each dialog's canvas cuts off everything beneath it).
+/// The dialogs of a scene that are up, in the order they were opened (within their
+/// <see cref="ModalDialog.priority"/>): the latest is drawn on top and only it takes the pointer
+/// and keys (each dialog's canvas cuts off everything beneath it).
 /// Escape goes to the top dialog's own way out, and only when no dialog is up to the screen
 /// (<see cref="EscapeForScreen"/>). One per scene, on an object that is never hidden.
 /// </summary>
@@ -31,7 +32,10 @@ public sealed class ModalLayer : Behaviour
     internal void Opened(ModalDialog dialog)
     {
         Forget(dialog);
-        open.Add(dialog);
+        // above every dialog of its priority or lower, beneath those of a higher one
+        int at = open.Count;
+        while (at > 0 && open[at - 1].priority > dialog.priority) at--;
+        open.Insert(at, dialog);
         Reorder();
     }
 

@@ -18,13 +18,15 @@ internal static partial class UiKit
     /// unless given) with its title on a ribbon. Shown, it is drawn above every control of the
     /// screen and above dialogs opened before it, and it alone takes the pointer and keys.
     /// <paramref name="escape"/> is its own way out, taken by Escape while it is on top; without
-    /// one Escape does nothing while it is up. Returns the dialog; <see cref="PanelOf"/> finds the frame.
+    /// one Escape does nothing while it is up. A higher <paramref name="priority"/> keeps it above
+    /// dialogs opened after it. Returns the dialog; <see cref="PanelOf"/> finds the frame.
     /// </summary>
     public static SceneObject Dialog(SceneObject canvas, string name, string title, Vector2 panelSize, Action? escape,
-        Vector2 panelOffset = default, float titleSize = 58, SoundName? sound = null, string panelName = "Panel")
+        Vector2 panelOffset = default, float titleSize = 58, SoundName? sound = null, string panelName = "Panel",
+        int priority = ModalPriority.Screen)
     {
         var dialog = Stretch(canvas, name);
-        ModalDialog.AddTo(dialog, escape);
+        ModalDialog.AddTo(dialog, escape, priority);
         if (sound is SoundName opening)
         {
             dialog.AddComponent<SoundSource>();

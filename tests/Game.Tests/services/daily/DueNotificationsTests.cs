@@ -31,7 +31,7 @@ public sealed class DueNotificationsTests : IDisposable
     public void Without_a_desktop_due_reminders_are_toasts_one_after_another_that_outlast_scene_loads()
     {
         var clock = new SettableClock(DailyRun.Epoch);
-        using var h = GameHarness.WithGameScenes(services: new RunServices { Clock = clock });
+        using var h = GameHarness.WithGameScenes(services: new RunServices { Clock = clock, Preferences = GameHarness.PastFirstStart() });
         h.Load(0);
         clock.Advance(TimeSpan.FromDays(1));
         h.Step();
@@ -61,7 +61,7 @@ public sealed class DueNotificationsTests : IDisposable
     public void The_toast_is_drawn_over_an_open_dialog_and_leaves_its_buttons_to_the_pointer()
     {
         var clock = new SettableClock(DailyRun.Epoch);
-        using var h = GameHarness.WithGameScenes(services: new RunServices { Clock = clock });
+        using var h = GameHarness.WithGameScenes(services: new RunServices { Clock = clock, Preferences = GameHarness.PastFirstStart() });
         h.Load(0);
         var shop = h.Rt.FindAll<ButtonManager>().Single();
         shop.openShop();
