@@ -5,4 +5,5 @@ public enum IconKind
 {
     Pause, Play, Restart, Menu, Next, SoundOn, SoundOff, Shop, Gold, Star,
     Quake, IceSkill, CageSkill, Lock, Close, Leaderboard, SignOut, Gift, Video, Quit, Settings,
+    Profile, Share,
 }

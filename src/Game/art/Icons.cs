@@ -148,6 +148,19 @@ public static class Icons
             case IconKind.Settings: // a cog wheel with a hole
                 p.Fill(new PainterPath().AddStar(50, 50, 44, 32, 8, 0.35f).AddCircle(50, 50, 14), c, FillRule.EvenOdd);
                 break;
+            case IconKind.Profile:
+                // a head over shoulders
+                p.FillCircle(50, 32, 19, c);
+                p.Fill(new PainterPath().MoveTo(14, 90).QuadTo(14, 56, 50, 56).QuadTo(86, 56, 86, 90).Close(), c);
+                break;
+            case IconKind.Share:
+                // three nodes joined: one at the left branching to two at the right
+                p.Line(28, 50, 72, 24, 8, c);
+                p.Line(28, 50, 72, 76, 8, c);
+                p.FillCircle(26, 50, 15, c);
+                p.FillCircle(74, 22, 15, c);
+                p.FillCircle(74, 78, 15, c);
+                break;
             default: // Quit: the power symbol
                 p.Arc(50, 54, 30, -55, 290, 11, c);
                 p.Line(50, 12, 50, 46, 11, c);

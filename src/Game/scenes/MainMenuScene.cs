@@ -15,23 +15,24 @@ namespace HarvestSling.Game.Scenes;
 /// the top left; shop, audio and quit at the top right; the level map in the middle; the play
 /// button (highest open level) at the bottom; the save manager with the leaderboard and sign-out
 /// buttons at the bottom left, the daily reward above them (<see cref="MenuDaily"/>, with the
-/// reminder and the rate prompt); the bottom right is kept free for the controls added later
-/// (<see cref="ExtraControlsName"/>). The level map, the snap and the save manager sit on objects
-/// that are never hidden. The shop and the leaderboard are dialogs on the modal layer: while one
-/// is up nothing of the menu takes the pointer or keys, and Escape closes it. At the first start
-/// the age question stays above every other screen until it is answered.
+/// reminder and the rate prompt); a row of further controls at the bottom right
+/// (<see cref="ExtraControlsName"/>): the menu's bonus ad and the social network's login and
+/// share buttons. The level map, the snap and the save manager sit on objects that are never
+/// hidden. The shop and the leaderboard are dialogs on the modal layer: while one is up nothing
+/// of the menu takes the pointer or keys, and Escape closes it. At the first start the age
+/// question stays above every other screen until it is answered.
 /// </summary>
 public static class MainMenuScene
 {
     public const string Name = "StartScene";
-    /// <summary>The empty row at the bottom right where later menu controls go.</summary>
+    /// <summary>The row at the bottom right where further menu controls go.</summary>
     public const string ExtraControlsName = "ExtraControls";
 
     public static void Build()
     {
         BuildWorld();
         MenuToy.Build();
-        SceneObject.Create(nameof(FacebookManager)).AddComponent<FacebookManager>();
+        var facebook = SceneObject.Create(nameof(FacebookManager)).AddComponent<FacebookManager>();
         var menu = SceneObject.Create(nameof(MainMenu)).AddComponent<MainMenu>();
         SaveManager.AddToScene(gamesButtons: true);
 
@@ -61,8 +62,14 @@ public static class MainMenuScene
         MenuDaily.Build(canvas);
 
         var extra = Rect(canvas, ExtraControlsName, BottomRight, new Vector2(560, 150), new Vector2(-40, 60));
-        extra.AddComponent(new LayoutRow { Spacing = 20 });
+        // as long as its controls, from the right edge leftwards
+        extra.AddComponent(new LayoutRow { Spacing = 20, FitContent = true });
         MenuAds.Build(extra, map.goldCount);
+        var login = RoundButton(extra, "BtnLogin", IconKind.Profile, Centre, 120, default, ButtonStyle.Blue, facebook.FacebookLogin);
+        extra.AddComponent<LoginButtonShown>().button = login.Owner;
+        RoundButton(extra, "BtnShare", IconKind.Share, Centre, 120, default, ButtonStyle.Orange, facebook.FacebookShare);
+        LoginScreen.AddTo(canvas);
+        ShareScreen.AddTo(canvas);
         AgeQuestion.Build(canvas);
 
         TutorialMenu.Build(canvas, play.Owner.RequireComponent<UiRect>(),

@@ -1,4 +1,5 @@
 using HarvestSling.Platform;
+using HarvestSling.Platform.Prefs;
 using HarvestSling.Platform.Services;
 
 namespace HarvestSling.Game;
@@ -9,11 +10,16 @@ namespace HarvestSling.Game;
 /// pauses the game while the network's screens cover it, and shares the store page. Nothing of
 /// the game's progress depends on it: a login only writes the granted permissions to the log, and
 /// share results are not looked at. A network that fails, or even throws, leaves the game as it was.
+/// The login asked for at the start of the scene waits until the player's age is stored (the age
+/// question comes first on a first start); a login asked for by the player goes ahead at once.
 /// </summary>
 public class FacebookManager : Behaviour
 {
     /// <summary>The read permissions asked for at login, in this order.</summary>
     public static readonly IReadOnlyList<string> readPermissions = ["public_profile", "email"];
+
+    /// <summary>True while the login of the scene's start waits for the age to be stored.</summary>
+    public bool LoginWaitsForAge { get; private set; }
 
     protected override void OnCreate() => Guarded("start-up", () =>
     {
@@ -26,10 +32,34 @@ public class FacebookManager : Behaviour
         network.Init(InitCallback, OnHideGame);
     });
 
-    protected override void OnStart() => Guarded("login check", () =>
+    protected override void OnStart()
     {
-        if (!SocialNetwork.Current.IsLoggedIn()) FacebookLogin();
-    });
+        Guarded("login check", () =>
+        {
+            if (SocialNetwork.Current.IsLoggedIn()) return;
+            if (AgeStored()) FacebookLogin();
+            else
+            {
+                LoginWaitsForAge = true;
+                Log.Info("Social network: the login waits until the player's age has been given");
+            }
+        });
+        Enabled = LoginWaitsForAge;
+    }
+
+    // Runs only while the login waits for the age.
+    protected override void OnUpdate()
+    {
+        if (!AgeStored()) return;
+        LoginWaitsForAge = false;
+        Enabled = false;
+        Guarded("login check", () =>
+        {
+            if (!SocialNetwork.Current.IsLoggedIn()) FacebookLogin();
+        });
+    }
+
+    static bool AgeStored() => Preferences.HasKey(DataScores.USER_AGE_KEY);
 
     /// <summary>Asks the player to log in with <see cref="readPermissions"/>.</summary>
     public void FacebookLogin() => Guarded("login", () => SocialNetwork.Current.LogInWithReadPermissions(readPermissions, AuthCallback));

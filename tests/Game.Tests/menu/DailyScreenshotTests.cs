@@ -1,4 +1,5 @@
 using HarvestSling.Game.Scenes;
+using HarvestSling.Game.Tests.Services;
 using HarvestSling.Game.Tests.Services.Daily;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Prefs;
@@ -30,7 +31,9 @@ public class DailyScreenshotTests
             var clock = new SettableClock(DailyRun.Epoch);
             var prefs = new MemoryPreferences();
             prefs.SetInt("USER_AGE_KEY", 30);
-            var rt = Runtime.StartFresh(new RunServices { Clock = clock, Preferences = prefs });
+            // logged in, so the social network's login screen does not come up over the menu
+            var social = new FakeSocialNetwork { Initialized = true, LoggedIn = true };
+            var rt = Runtime.StartFresh(new RunServices { Clock = clock, Preferences = prefs, SocialNetwork = social });
             BuildList.Register(rt.Scenes);
             rt.LoadImmediately(0);
             var shots = new Dictionary<string, PngFile>();

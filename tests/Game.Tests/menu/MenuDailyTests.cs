@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using HarvestSling.Game.Scenes;
+using HarvestSling.Game.Tests.Services;
 using HarvestSling.Game.Tests.Services.Daily;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Input;
@@ -31,6 +32,8 @@ public sealed class MenuDailyTests : IDisposable
         Notifications = notifications,
         AddressOpener = opener,
         Settings = new DeploymentSettings { StorePageAddress = "https://example.com/harvestsling" },
+        // logged in, so the social network's login screen does not come up over the menu once the age is known
+        SocialNetwork = new FakeSocialNetwork { Initialized = true, LoggedIn = true },
     });
 
     public void Dispose() => h.Dispose();

@@ -20,14 +20,17 @@ public sealed class FacebookManagerTests : IDisposable
         if (message.StartsWith(PermissionLine, StringComparison.Ordinal)) permissionLines.Add(message[PermissionLine.Length..]);
     }
 
+    /// <summary>The menu on <paramref name="network"/>, after the age question (an age is stored), so the login is asked at its start.</summary>
     static Harness Menu(ISocialNetwork network, DeploymentSettings? settings = null)
     {
+        var prefs = new WatchedPreferences();
         var h = GameHarness.WithGameScenes(services: new RunServices
         {
             SocialNetwork = network,
             Settings = settings ?? new DeploymentSettings(),
-            Preferences = new WatchedPreferences(),
+            Preferences = prefs,
         });
+        prefs.SetInt(DataScores.USER_AGE_KEY, 30);
         h.Load(0);
         h.Step();
         return h;

@@ -29,6 +29,8 @@ public sealed class LocalShareScreen
     /// <summary>The picture's address, or null when the link goes without one.</summary>
     public string? PhotoAddress { get; }
     public bool IsAnswered { get; private set; }
+    /// <summary>How the screen was answered (the result the game's callback got), or null while it is up.</summary>
+    public SocialResult? Result { get; private set; }
     internal bool CoversGame { get; private set; }
 
     /// <summary>The screen now covers the game: the game is told it is hidden.</summary>
@@ -54,6 +56,7 @@ public sealed class LocalShareScreen
         {
             result = SocialResult.Failed($"the link could not be copied to the clipboard: {e.Message}");
         }
+        Result = result;
         network.ShareAnswered(this, result, completed);
     }
 
@@ -62,6 +65,7 @@ public sealed class LocalShareScreen
     {
         if (IsAnswered) return;
         IsAnswered = true;
+        Result = SocialResult.Cancelled;
         network.ShareAnswered(this, SocialResult.Cancelled, completed);
     }
 }
