@@ -11,8 +11,10 @@ using HarvestSling.Platform.Ui;
 namespace HarvestSling.Bench.Menu;
 
 /// <summary>
-/// The main menu with its 500 level buttons, run headless at 1280 x 720 for a minute of game time
-/// after a warm-up. Each frame also builds the UI draw list, as the window backend does. Frames
+/// The main menu with its 500 level buttons, as the build list makes it (with the start-up
+/// services), run headless at 1280 x 720 for a minute of game time after a warm-up of at least
+/// two seconds, so the JIT has optimised the code. Each frame also builds the UI draw list, as
+/// the window backend does. Frames
 /// that hold a pass of the 500-button routine (every 3 s) are told apart from the others, and the
 /// allocations of the frames between passes are counted, leaving out the save manager's own
 /// frames (its save every 2 s and its reachability probe every 5 s, answered at once by a stand-in
@@ -22,6 +24,7 @@ namespace HarvestSling.Bench.Menu;
 public sealed class MenuBench : IBench
 {
     const int WarmUpFrames = 900, MeasuredFrames = 3600, DragFrames = 240;
+    const double WarmUpSeconds = 2;
     const double PassGoalUs = 2000;
     // Stars chosen so that a pass is recognised by the total it writes.
     const int StarTotal = 74;
@@ -42,7 +45,7 @@ public sealed class MenuBench : IBench
         var backend = new HeadlessBackend(1280, 720);
         rt.Time.RealClock = backend.Clock;
         rt.Render.ScreenSize = backend.ScreenSize;
-        rt.Scenes.Add(new SceneDefinition(MainMenuScene.Name, MainMenuScene.Build));
+        BuildList.Register(rt.Scenes);
         LevelManager.countUnlockedLevel = 37;
         for (int i = 0; i < 36; i++) LevelManager.stars[i] = 1 + i % 3;
         LevelManager.stars[40] = 2;   // 36 levels give 72, plus 2
@@ -58,7 +61,8 @@ public sealed class MenuBench : IBench
         rt.Scenes.Load(0);
         Frame();
         double buildMs = Stopwatch.GetElapsedTime(b0).TotalMilliseconds;
-        for (int i = 0; i < WarmUpFrames; i++) Frame();
+        var warmUp = Stopwatch.StartNew();
+        for (int i = 0; i < WarmUpFrames || warmUp.Elapsed.TotalSeconds < WarmUpSeconds; i++) Frame();
 
         var plain = new List<long>();
         var pass = new List<long>();
@@ -120,6 +124,7 @@ public sealed class MenuBench : IBench
         double passMax = pass.Count == 0 ? double.NaN : pass.Max() * 1e6 / Stopwatch.Frequency;
         double allocPerFrame = plainCounted == 0 ? 0 : (double)plainBytes / plainCounted;
         var report = new BenchReport();
+        LoadAverage.Report(report);
         report.Figure("menu-first-build-ms", buildMs);
         report.Figure("menu-rebuild-ms", rebuildMs);
         report.Figure("menu-frame-us", BenchStats.TicksPercentileUs(all, 0.5));

@@ -27,15 +27,20 @@ namespace HarvestSling.Bench.Save;
 /// far apart, in alternating blocks. The score changes every frame in both runs, so every save
 /// writes. Headless frames do not wait for the display, so 2 s of game time pass in well under
 /// a second and the writer is kept far busier than in the game.
+///
+/// save-frame-p99-us / save-frame-max-us: the frames that carry a save (under 1 % of all frames,
+/// which a p99 of all frames cannot see) judged by their own p99 and maximum, each at most 1.2
+/// times the p99 of the ordinary frames: those of the blocks without saves, run in alternation
+/// with them.
 /// </summary>
 public sealed class SaveBench : IBench
 {
     const double GoalSaveUs = 50;
-    const double GoalAddedP99Us = 1000;
+    const double GoalSaveFrameFactor = 1.2;
     const int WarmUpFrames = 120;
 
     public string Name => "save";
-    public string Summary => "cost of a save pass on the frame loop and the p99 frame of level 1 with and without the 2 s saves";
+    public string Summary => "cost of a save pass on the frame loop, and level 1's frames that carry a save against its ordinary frames";
 
     static readonly Option<int> Passes = BenchOptions.Count("--passes", 2000, "Save passes timed");
     static readonly Option<int> Frames = BenchOptions.Count("--frames", 3600, "Frames of level 1 in each block");
@@ -70,7 +75,9 @@ public sealed class SaveBench : IBench
             }
             double save50 = BenchStats.NearestRank(passUs, 0.50), save99 = BenchStats.NearestRank(passUs, 0.99);
             double p99With = BenchStats.NearestRank(with, 0.99), p99Without = BenchStats.NearestRank(without, 0.99);
+            double saveP99 = BenchStats.NearestRank(saveFrames, 0.99), saveMax = saveFrames.Count > 0 ? saveFrames.Max() : double.NaN;
             var report = new BenchReport();
+            LoadAverage.Report(report);
             report.Figure("save-us", save50);
             report.Figure("save-us-p99", save99);
             report.Figure("save-us-of-it-writing", BenchStats.NearestRank(timed.Select(t => t.Save), 0.50));
@@ -83,7 +90,8 @@ public sealed class SaveBench : IBench
             report.Figure("frame-max-us-without-saves", without.Max());
             report.Figure("save-frames", saveFrames.Count);
             report.Figure("save-frame-p50-us", BenchStats.NearestRank(saveFrames, 0.50));
-            report.Figure("save-frame-max-us", saveFrames.Max());
+            report.Figure("save-frame-p99-us", saveP99);
+            report.Figure("save-frame-max-us", saveMax);
             report.Figure("level-objects", level.Objects);
             report.Figure("level-bodies", level.Bodies);
             report.Figure("signed-in", GamesServices.IsSignedIn());
@@ -93,8 +101,9 @@ public sealed class SaveBench : IBench
             report.Figure("data-directory", dir);
 
             report.Goal("save-pass", save50 <= GoalSaveUs, $"save-us {Us(save50)} <= {Us(GoalSaveUs)}");
-            report.Goal("added-p99", p99With - p99Without <= GoalAddedP99Us,
-                $"frame-p99-us-with-saves less frame-p99-us-without-saves {Us(p99With - p99Without)} <= {Us(GoalAddedP99Us)}");
+            double limit = GoalSaveFrameFactor * p99Without;
+            report.Goal("save-frame-p99", saveP99 <= limit, $"save-frame-p99-us {Us(saveP99)} <= 1.2 x frame-p99-us-without-saves = {Us(limit)}");
+            report.Goal("save-frame-max", saveMax <= limit, $"save-frame-max-us {Us(saveMax)} <= 1.2 x frame-p99-us-without-saves = {Us(limit)}");
             return report.Finish();
         }
         finally

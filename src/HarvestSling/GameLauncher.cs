@@ -1,4 +1,5 @@
 using System.Reflection;
+using HarvestSling.Game.Art;
 using HarvestSling.Game.Replay;
 using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
@@ -72,8 +73,8 @@ public static class GameLauncher
         var replayLaunch = options.Replay != null ? ReplayLaunch.Play(options.Replay) : options.RecordFile != null ? ReplayLaunch.Record(options.RecordFile) : null;
         replayLaunch?.BeforeLoad();
 
-        // first-use costs (layouts, pictures, the save text) paid here, not in the first level
-        LevelScene.Warm();
+        // the start scene's pictures are painted on worker threads while the window opens
+        if (!options.Headless) _ = PictureWork.PaintInBackground(SceneArt.FirstFrame(options.SceneIndex));
 
         IBackend backend;
         try { backend = OpenBackend(options, local.Services.PlayerSettings.Current.AntiAliasing); }
@@ -94,7 +95,7 @@ public static class GameLauncher
 
             signals.Attach(rt);
             Log.Info(options.Frames is int n ? $"Running {n} frames" : "Running until the game quits (Ctrl+C quits too)");
-            var run = replayLaunch?.Wrap(backend, options.SceneIndex) ?? backend;
+            var run = new FirstFrameLog(replayLaunch?.Wrap(backend, options.SceneIndex) ?? backend);
             int frames;
             try { frames = Host.Run(rt, run, options.Frames); }
             finally { signals.Detach(); }

@@ -8,7 +8,7 @@ namespace HarvestSling.Game.Tests;
 /// <summary>
 /// A fresh headless run for game tests: every process-wide member of the game back at its
 /// start-of-run value, then the engine harness with the given services (by default the offline
-/// stand-ins, with the in-memory preferences of an installation past its first start).
+/// stand-ins of an installation past its first start: <see cref="PastFirstStartServices"/>).
 /// </summary>
 public static class GameHarness
 {
@@ -19,7 +19,7 @@ public static class GameHarness
     public static Harness Start(int width = 1280, int height = 720, RunServices? services = null)
     {
         GameReset.All();
-        return new Harness(width, height, services ?? new RunServices { Preferences = PastFirstStart() });
+        return new Harness(width, height, services ?? PastFirstStartServices());
     }
 
     /// <summary>In-memory preferences holding only the answer to the first start's age question.</summary>
@@ -29,6 +29,17 @@ public static class GameHarness
         preferences.SetInt(DataScores.USER_AGE_KEY, AnsweredAge);
         return preferences;
     }
+
+    /// <summary>
+    /// The offline services of an installation past its first start: the age question answered
+    /// and the player logged in to the social network, so neither first-start screen comes up over
+    /// the menu. Tests change what they need with <c>with</c>.
+    /// </summary>
+    public static RunServices PastFirstStartServices() => new()
+    {
+        Preferences = PastFirstStart(),
+        SocialNetwork = new Services.FakeSocialNetwork { Initialized = true, LoggedIn = true },
+    };
 
     /// <summary>
     /// A fresh run holding the game's shipped build list (<see cref="BuildList"/>: the main menu at

@@ -12,7 +12,8 @@ sealed class FakeFrameClock(double start = 0) : IFrameClock
     public double Time { get; private set; } = start;
     public double ReadCost { get; set; } = 0.00001;
     public double Oversleep { get; set; }
-    public List<int> Sleeps { get; } = new();
+    /// <summary>Every sleep asked for, in seconds.</summary>
+    public List<double> Sleeps { get; } = new();
 
     public double Now()
     {
@@ -21,10 +22,10 @@ sealed class FakeFrameClock(double start = 0) : IFrameClock
         return t;
     }
 
-    public void Sleep(int milliseconds)
+    public void Sleep(double seconds)
     {
-        Sleeps.Add(milliseconds);
-        Time += milliseconds / 1000.0 + Oversleep;
+        Sleeps.Add(seconds);
+        Time += seconds + Oversleep;
     }
 
     public void Work(double seconds) => Time += seconds;

@@ -46,6 +46,29 @@ internal static class SceneryArt
         }
     }
 
+    /// <summary>
+    /// A strip of the theme's sky for the level map, painted at the size it is shown: the sky's
+    /// gradient (and the night's stars) with a few clouds kept clear of both ends, so strips laid
+    /// side by side show no seam.
+    /// </summary>
+    public static void MapStrip(Painter p, MapTheme theme)
+    {
+        var c = ThemeColours.For(theme);
+        float w = p.Target.Width, h = p.Target.Height;
+        p.FillRect(0, 0, w, h, Paint.Linear(0, 0, 0, h, new GradientStop(0, c.SkyTop), new GradientStop(0.55f, c.SkyMiddle), new GradientStop(1, c.SkyHorizon)));
+        var random = SeededRandom.XorShift32(31 + (int)theme);
+        if (theme == MapTheme.Night)
+            for (int i = 0; i < 40; i++)
+                p.FillCircle(random.Range(4, w - 4), random.Range(4, h * 0.6f), random.Range(0.8f, 2f), Rgba.White.WithAlpha(random.Range(0.4f, 1f)));
+        const int clouds = 4;
+        for (int i = 0; i < clouds; i++)
+        {
+            float size = random.Range(0.09f, 0.13f) * h;
+            float cx = (i + 0.5f) / clouds * w + random.Range(-0.04f, 0.04f) * w, cy = random.Range(0.18f, 0.42f) * h;
+            Cloud(p, cx, cy, size, c.Cloud.WithAlpha(theme == MapTheme.Night ? 0.35f : 0.95f), ref random);
+        }
+    }
+
     static void Cloud(Painter p, float cx, float cy, float size, Rgba colour, ref SeededRandom random)
     {
         var path = new PainterPath();

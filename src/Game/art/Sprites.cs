@@ -94,6 +94,8 @@ public static class Sprites
 
     /// <summary>The sky, to stretch over the whole view (16:9).</summary>
     public static Picture Sky(MapTheme theme) => Sized($"sky.{theme}", 1536, 864, 48, p => SceneryArt.Sky(p, theme));
+    /// <summary>A strip of sky for the level map, 1536 x 236 px: shown as one tenth of a map part, at its own shape.</summary>
+    public static Picture MapStrip(MapTheme theme) => Sized($"map-strip.{theme}", 1536, 236, 48, p => SceneryArt.MapStrip(p, theme));
     /// <summary>Three rows of hills, 16 m x 4 m, repeating left to right.</summary>
     public static Picture Hills(MapTheme theme) => Sized($"hills.{theme}", 2048, 512, ArtCanvas.PixelsPerUnit, p => SceneryArt.Hills(p, theme));
     /// <summary>The ground strip, 4 m x 2 m with the grass along the top edge, repeating left to right.</summary>

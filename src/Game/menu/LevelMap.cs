@@ -26,6 +26,8 @@ public static class LevelMap
     public const float SnapPointX = 0.2f;
     const float Margin = 60;
     const float StarSize = 46;
+    /// <summary>Sky strips across a map part: each as wide as ten level slots.</summary>
+    const int StripsPerPart = LevelsPerPart / 10;
 
     /// <summary>A locked level's lock shows only in the button's disabled state.</summary>
     static readonly ButtonLooks LockLooks = new(Rgba.Transparent, Rgba.Transparent, Rgba.Transparent, Rgba.White);
@@ -76,7 +78,13 @@ public static class LevelMap
             AnchorMin = new Vector2(part / (float)PartCount, 0), AnchorMax = new Vector2((part + 1) / (float)PartCount, 1),
             SizeDelta = new Vector2(-8, -8),
         });
-        Picture(o, Sprites.Sky((MapTheme)part)).CornerRadius = 24;
+        // strips of sky painted at the size they are shown, side by side, rather than one sky stretched over a hundred levels
+        for (int k = 0; k < StripsPerPart; k++)
+        {
+            var strip = SceneObject.Create("Sky" + (k + 1), o);
+            strip.AddComponent(new UiRect { AnchorMin = new Vector2(k / (float)StripsPerPart, 0), AnchorMax = new Vector2((k + 1) / (float)StripsPerPart, 1) });
+            Picture(strip, Sprites.MapStrip((MapTheme)part));
+        }
         var ground = SceneObject.Create("Ground", o);
         ground.AddComponent(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(0, 70) });
         Picture(ground, Sprites.Ground((MapTheme)part));

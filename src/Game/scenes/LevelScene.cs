@@ -27,6 +27,9 @@ public static partial class LevelScene
         player.BindInterface(BuildInterface(player));
         SaveManager.AddToScene();
         LoadingOverlay.AddToScene();
+        // what this level shows later (effects, dialogs), then the next level's scenery and blocks, painted while this one is played
+        Engine.PaintAhead(SceneArt.Level(level));
+        if (level < LevelManager.LevelCount) Engine.PaintAhead(SceneArt.Level(level + 1));
     }
 
     /// <summary>Name of level N's scene in the build list.</summary>

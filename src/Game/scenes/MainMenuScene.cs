@@ -76,6 +76,9 @@ public static class MainMenuScene
             [map.goldCount.Parent!.RequireComponent<UiRect>(), map.starsCount.Parent!.RequireComponent<UiRect>()], shop.Owner.RequireComponent<UiRect>());
 
         LoadingOverlay.AddToScene();
+        // while the player looks at the menu: the level the play button opens, and every map part's scenery
+        Engine.PaintAhead(SceneArt.Level(Math.Clamp(LevelManager.countUnlockedLevel, 1, LevelManager.LevelCount)));
+        foreach (var theme in Enum.GetValues<MapTheme>()) Engine.PaintAhead([Sprites.Sky(theme), Sprites.Hills(theme), Sprites.Ground(theme)]);
     }
 
     static void BuildWorld()

@@ -67,6 +67,8 @@ public sealed class PhysicsWorld
     public long StepCount { get; private set; }
     /// <summary>Bytes the physics library allocated inside its steps on this thread since the run began (for benchmarks).</summary>
     public long StepAllocatedBytes { get; private set; }
+    /// <summary>Time the physics library spent inside its steps since the run began, in <see cref="System.Diagnostics.Stopwatch"/> ticks (for benchmarks).</summary>
+    public long StepTicks { get; private set; }
 
     /// <summary>Steps taken in the last frame (0..<see cref="MaxStepsPerFrame"/>).</summary>
     public int LastFrameSteps { get; private set; }
@@ -88,7 +90,9 @@ public sealed class PhysicsWorld
         {
             for (int i = 0; i < scaledGravity.Count; i++) scaledGravity[i].ApplyScaledGravity(gravity);
             long allocated = GC.GetAllocatedBytesForCurrentThread();
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             world.Step(StepSeconds);
+            StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
             StepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
             accumulator = Math.Max(0, accumulator - StepSeconds);
             LastFrameSteps++;

@@ -200,16 +200,19 @@ public sealed class Painter
         bool solid = paint.IsSolid;
         var solidColor = solid ? paint.At(default) : default;
         Matrix3x2.Invert(Transform, out var toUser);
+        // a gradient that only changes down the picture (the usual sky, face or band) is worked out once per row
+        bool rowConstant = !solid && paint.ConstantAlongRows(toUser);
         var mask = clip;
         rasterizer.Rasterize(polygons, rule, width, height, (y, x0, x1, cov) =>
         {
             int row = y * width;
+            var rowColor = rowConstant ? paint.At(Vector2.Transform(new Vector2(x0 + 0.5f, y + 0.5f), toUser)) : default;
             for (int x = x0; x < x1; x++)
             {
                 float c = cov[x];
                 if (mask != null) c *= mask[row + x];
                 if (c <= 0.001f) continue;
-                var color = solid ? solidColor : paint.At(Vector2.Transform(new Vector2(x + 0.5f, y + 0.5f), toUser));
+                var color = solid ? solidColor : rowConstant ? rowColor : paint.At(Vector2.Transform(new Vector2(x + 0.5f, y + 0.5f), toUser));
                 Blend(row + x, color, c);
             }
         });
@@ -221,6 +224,15 @@ public sealed class Painter
         float sa = src.W * coverage * Opacity;
         if (sa <= 0) return;
         int i = pixel * 4;
+        if (sa >= 1f)
+        {
+            // opaque: the source as it is (what the blend below comes to, without its arithmetic)
+            px[i] = ToByte(src.X);
+            px[i + 1] = ToByte(src.Y);
+            px[i + 2] = ToByte(src.Z);
+            px[i + 3] = 255;
+            return;
+        }
         float da = px[i + 3] / 255f;
         float keep = da * (1 - sa);
         float oa = sa + keep;

@@ -19,6 +19,9 @@ public abstract class Paint
     /// <summary>True when every point gets the same colour (lets the painter skip per-pixel work).</summary>
     internal virtual bool IsSolid => false;
 
+    /// <summary>True when, through the pixel-to-user mapping <paramref name="toUser"/>, every pixel of a row gets exactly the same colour.</summary>
+    internal virtual bool ConstantAlongRows(Matrix3x2 toUser) => false;
+
     public static implicit operator Paint(Rgba color) => new SolidPaint(color);
 
     public static Paint Solid(Rgba color) => new SolidPaint(color);
@@ -90,6 +93,8 @@ sealed class LinearPaint(Vector2 from, Vector2 to, GradientStop[] stops) : Gradi
 {
     readonly Vector2 direction = (to - from) / MathF.Max((to - from).LengthSquared(), 1e-12f);
     internal override Vector4 At(Vector2 p) => Sample(Vector2.Dot(p - from, direction));
+    // along a row only the pixel's x changes; it reaches the user's y through M12 and the gradient through its x
+    internal override bool ConstantAlongRows(Matrix3x2 toUser) => direction.X == 0 && toUser.M12 == 0;
 }
 
 sealed class RadialPaint(Vector2 centre, Vector2 radii, GradientStop[] stops) : GradientPaint(stops)

@@ -10,6 +10,29 @@ public sealed class RenderRegistry
     public List<Camera> Cameras { get; } = new();
     public List<WorldRenderer> WorldRenderers { get; } = new();
 
+    readonly List<Picture> ahead = new();
+
+    /// <summary>True while the run is drawn by a backend that shows pictures (a window); set by that backend.</summary>
+    public bool DrawsPictures { get; set; }
+
+    /// <summary>
+    /// Asks for pictures to be made ready before they are shown (copies of templates, pictures
+    /// switched in by code, the next scene's): a backend that draws paints them on worker threads
+    /// and uploads them a few per frame, so that none is painted or uploaded in the frame that
+    /// first shows it. Ignored where nothing is drawn.
+    /// </summary>
+    public void PaintAhead(IEnumerable<Picture> pictures)
+    {
+        if (DrawsPictures) ahead.AddRange(pictures);
+    }
+
+    /// <summary>Moves the pictures asked for by <see cref="PaintAhead"/> into <paramref name="into"/>; for the backend.</summary>
+    public void TakePaintAhead(List<Picture> into)
+    {
+        into.AddRange(ahead);
+        ahead.Clear();
+    }
+
     /// <summary>Size of the window's drawing area (or the virtual screen) in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 

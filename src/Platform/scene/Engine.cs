@@ -20,6 +20,9 @@ public static class Engine
     /// <summary>Builds a copy of a template at a world position, with no rotation.</summary>
     public static SceneObject Spawn(Template template, Vector3 position, SceneObject? parent = null) => template.Spawn(position, parent);
 
+    /// <summary>Has pictures made ready (painted, uploaded) before they are shown; nothing happens where nothing is drawn.</summary>
+    public static void PaintAhead(IEnumerable<Render.Picture> pictures) => Rt.Render.PaintAhead(pictures);
+
     public static AppState App => Rt.App;
     public static void Quit() => Rt.App.Quit();
     /// <summary>Opens an http or https address with the run's address opener; anything else is refused. Returns whether it was opened.</summary>

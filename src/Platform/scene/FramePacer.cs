@@ -5,7 +5,14 @@ namespace HarvestSling.Platform;
 /// <summary>
 /// Holds the frame loop to a fixed rate on a real-time clock. Each call of <see cref="WaitForNextFrame"/>
 /// (at the end of a frame, after the buffer swap) moves the deadline on by exactly one frame period,
-/// sleeps until <see cref="SleepMargin"/> before it, then spins on the clock until it is reached.
+/// sleeps (to the microsecond) until <see cref="SleepMargin"/> before it, then spins on the clock
+/// until it is reached.
+///
+/// The margin covers the sleep's lateness, and the spin holds a core for it, so it is kept as
+/// small as this machine allows: unless one is given, it is sized from the oversleep measured when
+/// the pacer is made (a few short sleeps), and after that from the oversleep of the pacer's own
+/// sleeps, which lift it at once when sleeps wake later and let it sink slowly when they wake on
+/// time; always within <see cref="MinSleepMargin"/> to <see cref="MaxSleepMargin"/>.
 ///
 /// A frame that overran leaves the deadline behind the clock; the following frames then neither
 /// sleep nor spin until the deadline, still moving by one period per frame, is ahead again, so
@@ -20,27 +27,52 @@ public sealed class FramePacer
 {
     /// <summary>Deadline lag beyond which the pacer re-aligns to the clock rather than catching up, in seconds.</summary>
     public const double MaxLag = 5.0;
+    /// <summary>Bounds of the measured sleep margin, in seconds.</summary>
+    public const double MinSleepMargin = 0.0005, MaxSleepMargin = 0.002;
+    /// <summary>The margin as a multiple of the largest recent oversleep: room for a sleep a little later than any seen.</summary>
+    const double MarginPerOversleep = 1.5;
+    /// <summary>Share of the remembered peak oversleep kept from one frame to the next (it halves in about two seconds at 60 fps).</summary>
+    const double PeakKept = 0.995;
+    const int CalibrationSleeps = 8;
+    const double CalibrationSleep = 0.0005;
 
     readonly IFrameClock clock;
+    readonly bool measuredMargin;
     double period;
+    double peakOversleep;
 
     /// <param name="clock">The real-time clock and the sleep to pace with.</param>
     /// <param name="framesPerSecond">Target rate, greater than 0.</param>
-    /// <param name="sleepMargin">Seconds before the deadline at which sleeping gives way to spinning.</param>
-    public FramePacer(IFrameClock clock, double framesPerSecond, double sleepMargin = DefaultSleepMargin)
+    /// <param name="sleepMargin">Seconds before the deadline at which sleeping gives way to spinning; null measures it (see the class notes).</param>
+    public FramePacer(IFrameClock clock, double framesPerSecond, double? sleepMargin = null)
     {
         this.clock = clock;
         FramesPerSecond = framesPerSecond;
-        SleepMargin = sleepMargin;
+        if (sleepMargin is double fixedMargin) SleepMargin = fixedMargin;
+        else
+        {
+            measuredMargin = true;
+            peakOversleep = MeasureOversleep(clock);
+            SleepMargin = MarginFor(peakOversleep);
+        }
         Deadline = clock.Now();
     }
 
-    /// <summary>
-    /// Default sleep margin: a thread sleep on a desktop system wakes up late by well under a
-    /// millisecond when the machine is not overloaded, so 2 ms keeps the deadline safe while the
-    /// spin (which holds a core) stays short.
-    /// </summary>
-    public const double DefaultSleepMargin = 0.002;
+    /// <summary>The largest lateness of a few short sleeps on <paramref name="clock"/>, in seconds.</summary>
+    public static double MeasureOversleep(IFrameClock clock)
+    {
+        double worst = 0;
+        for (int i = 0; i < CalibrationSleeps; i++)
+        {
+            double before = clock.Now();
+            clock.Sleep(CalibrationSleep);
+            worst = Math.Max(worst, clock.Now() - before - CalibrationSleep);
+        }
+        return worst;
+    }
+
+    /// <summary>The sleep margin for a largest oversleep of <paramref name="oversleep"/> seconds, within the bounds.</summary>
+    public static double MarginFor(double oversleep) => Math.Clamp(oversleep * MarginPerOversleep, MinSleepMargin, MaxSleepMargin);
 
     /// <summary>Target rate in frames per second. Values of 0 or less (or not finite) are refused with a log line.</summary>
     public double FramesPerSecond
@@ -58,7 +90,7 @@ public sealed class FramePacer
         }
     }
 
-    /// <summary>Seconds before the deadline at which the pacer stops sleeping and starts spinning.</summary>
+    /// <summary>Seconds before the deadline at which the pacer stops sleeping and starts spinning; setting it fixes it.</summary>
     public double SleepMargin { get; set; }
 
     /// <summary>The deadline of the next frame on the clock, seconds.</summary>
@@ -70,6 +102,8 @@ public sealed class FramePacer
     public double TotalSpin { get; private set; }
     /// <summary>Times the deadline was re-aligned to the clock after a long stall.</summary>
     public int Realignments { get; private set; }
+    /// <summary>Sleeps that woke after the deadline: later than the margin allowed for.</summary>
+    public int LateWakes { get; private set; }
 
     /// <summary>Advances the deadline by one period and blocks until the clock reaches it.</summary>
     public void WaitForNextFrame()
@@ -87,14 +121,22 @@ public sealed class FramePacer
         double wait = Deadline - t - SleepMargin;
         if (wait > 0)
         {
-            int ms = (int)(wait * 1000.0);
-            if (ms > 0) clock.Sleep(ms);
+            clock.Sleep(wait);
+            double woke = clock.Now();
+            if (measuredMargin) Adapt(woke - t - wait);
+            if (woke > Deadline) LateWakes++;
+            t = woke;
         }
         if (t >= Deadline) return;
-        double spinStart = clock.Now();
-        t = spinStart;
+        double spinStart = t;
         while (t < Deadline) t = clock.Now();
         LastSpin = t - spinStart;
         TotalSpin += LastSpin;
+    }
+
+    void Adapt(double oversleep)
+    {
+        peakOversleep = Math.Max(oversleep, peakOversleep * PeakKept);
+        SleepMargin = MarginFor(peakOversleep);
     }
 }

@@ -8,8 +8,8 @@ public interface IFrameClock
 {
     /// <summary>Seconds on a steady real-time clock.</summary>
     double Now();
-    /// <summary>Blocks the calling thread for about <paramref name="milliseconds"/> ms (never less).</summary>
-    void Sleep(int milliseconds);
+    /// <summary>Blocks the calling thread for about <paramref name="seconds"/> (never less), to the microsecond where the system allows.</summary>
+    void Sleep(double seconds);
 }
 
 /// <summary>The run's real-time clock with thread sleeps: what a windowed run paces on.</summary>
@@ -22,7 +22,7 @@ public sealed class RealtimeFrameClock : IFrameClock
 
     public double Now() => clock();
 
-    public void Sleep(int milliseconds) => Thread.Sleep(milliseconds);
+    public void Sleep(double seconds) => PreciseSleep.For(seconds);
 
     /// <summary>
     /// The clock a frame pacer of <paramref name="rt"/> should use: none for a headless run (its

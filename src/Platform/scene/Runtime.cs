@@ -350,8 +350,9 @@ public sealed class Runtime
             o.DetachFromParent();
             o.MarkGone();
             o.RemovalRequested = true;
-            all.Remove(o);
         }
+        // one pass over the run's objects, not one search per object: a scene's thousands go at once
+        all.RemoveAll(static o => !o.Exists);
         pendingStart.RemoveAll(static b => b.destroyed);
         objectLists.Return(subtree);
     }

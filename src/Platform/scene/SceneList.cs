@@ -17,6 +17,9 @@ public sealed class SceneList
 
     internal int? PendingIndex { get; private set; }
 
+    /// <summary>Scene loads carried out in this run so far: a backend that sees it change knows a new scene is about to be drawn.</summary>
+    public int LoadsCarriedOut { get; private set; }
+
     public void Add(SceneDefinition scene) => scenes.Add(scene);
 
     public void Clear() => scenes.Clear();
@@ -57,6 +60,7 @@ public sealed class SceneList
 
     internal void RaiseSceneLoaded(int index, Runtime rt)
     {
+        LoadsCarriedOut++;
         if (SceneLoaded is not { } handlers) return;
         foreach (var handler in handlers.GetInvocationList())
         {

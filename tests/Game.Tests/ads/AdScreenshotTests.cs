@@ -3,6 +3,7 @@ using HarvestSling.Platform;
 using HarvestSling.Platform.Prefs;
 using HarvestSling.Platform.Render.Window;
 using HarvestSling.Platform.Services;
+using HarvestSling.Platform.Services.Ads;
 using HarvestSling.Platform.Services.Local;
 using HarvestSling.Platform.Ui;
 using HarvestSling.Testing;
@@ -30,7 +31,9 @@ public class AdScreenshotTests
         {
             GameReset.All();
             var ads = new LocalAdNetwork();
-            var rt = Runtime.StartFresh(new RunServices { Ads = ads, Preferences = new MemoryPreferences() });
+            // no age stored yet, so the menu asks; logged in to the social network, so its login screen
+            // does not come up over the menu once the age is given
+            var rt = Runtime.StartFresh(GameHarness.PastFirstStartServices() with { Ads = ads, Preferences = new MemoryPreferences() });
             BuildList.Register(rt.Scenes);
             rt.LoadImmediately(0);
             var shots = new Dictionary<string, PngFile>();
@@ -57,6 +60,8 @@ public class AdScreenshotTests
 
                 rt.Scenes.Load(1);
                 Frames(90);
+                // the level's first frames paint its pictures: on a loaded machine its ads may still be loading
+                for (int i = 0; i < 600 && PlayerScript.bonusInContinueRewardedAd?.IsLoaded() != true; i++) Frames(1);
                 var player = rt.FindAll<PlayerScript>().Single();
                 foreach (var v in player.vegetables) Engine.Remove(v);
                 Frames(3);
@@ -72,6 +77,7 @@ public class AdScreenshotTests
 
                 player.retry();
                 Frames(90);
+                for (int i = 0; i < 600 && !ads.Banners.Any(b => !b.Destroyed && b.Size == AdSize.MediumRectangle && b.HasLoaded); i++) Frames(1);
                 rt.FindAll<PlayerScript>().Single().pause();
                 Frames(3);
                 var pause = Shot("pause-banner.png");
@@ -79,8 +85,10 @@ public class AdScreenshotTests
                 level.continues();
                 while (!PlayerScript.bonusInWinRewardedAd!.IsLoaded()) Frames(1);
                 DataScores.COUNT_DESTROYED_CROWS = 3;
-                Frames(70);
+                // the stars are judged once a second of game time: wait for the three crows' judgement
+                for (int i = 0; i < 600 && StarHelper.countStars == 0; i++) Frames(1);
                 DataScores.COUNT_DESTROYED_CROWS = 5;
+                for (int i = 0; i < 600 && StarHelper.countStars == 1; i++) Frames(1);
                 Frames(70);
                 Shot("win-two-stars.png");
                 Assert.Equal(2, StarHelper.countStars);

@@ -21,7 +21,7 @@ public sealed class AdsRun : IDisposable
     {
         Ads = new LocalAdNetwork(options ?? Quick) { RewardArrivesAfterClose = rewardAfterClose };
         preferences ??= GameHarness.PastFirstStart();
-        H = GameHarness.WithGameScenes(services: new RunServices
+        H = GameHarness.WithGameScenes(services: GameHarness.PastFirstStartServices() with
         {
             Ads = Ads,
             Preferences = preferences,

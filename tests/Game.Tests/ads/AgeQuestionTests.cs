@@ -3,6 +3,7 @@ using HarvestSling.Game.Scenes;
 using HarvestSling.Game.Tests.Executable;
 using HarvestSling.Platform.Input;
 using HarvestSling.Platform.Prefs;
+using HarvestSling.Platform.Services.Local;
 using HarvestSling.Platform.Ui;
 using HarvestSling.Testing;
 
@@ -116,6 +117,8 @@ public class AgeQuestionTests
             Assert.False(run.Shown(AgeQuestion.DialogName));
         }
 
+        // logged in to the local social network, so its login screen does not dim the second start
+        File.WriteAllBytes(Path.Combine(data, LocalSocialAccount.DefaultFileName), new LocalSocialAccount("Robin", ["public_profile", "email"]).ToJson());
         var second = GameProcess.Run(["--frames", "60", "--screenshot", tmp["second.png"], "--data-dir", data]);
         Assert.True(second.ExitCode == 0, second.All);
         using (var stored = new FilePreferences(data)) Assert.Equal(12, stored.GetInt(DataScores.USER_AGE_KEY));

@@ -34,6 +34,7 @@ public class ArtKitTests
             c[$"sky {t}"] = (() => Sprites.Sky(t), 1536, 864);
             c[$"hills {t}"] = (() => Sprites.Hills(t), 2048, 512);
             c[$"ground {t}"] = (() => Sprites.Ground(t), 512, 256);
+            c[$"map strip {t}"] = (() => Sprites.MapStrip(t), 1536, 236);
         }
         c["star on"] = (() => Sprites.Star(true), 256, 256);
         c["star off"] = (() => Sprites.Star(false), 256, 256);
@@ -117,6 +118,17 @@ public class ArtKitTests
         Assert.Equal(0, whole.GetPixel(2, 2).A); // outside the disc
         Assert.True(whole.GetPixel(whole.Width / 2, whole.Height / 2).A > 200);
         AllDistinct(Enumerable.Range(0, 3).Select(s => Sprites.RoundBlock(BlockMaterial.Stone, diameter, s)));
+    }
+
+    [Fact]
+    public void Map_strips_laid_side_by_side_show_no_seam()
+    {
+        foreach (var t in Enum.GetValues<MapTheme>())
+        {
+            var strip = Sprites.MapStrip(t);
+            for (int y = 0; y < strip.Height; y++)
+                Assert.Equal(strip.GetPixel(0, y), strip.GetPixel(strip.Width - 1, y));
+        }
     }
 
     [Fact]

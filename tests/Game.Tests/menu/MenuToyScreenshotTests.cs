@@ -26,7 +26,7 @@ public class MenuToyScreenshotTests
         try
         {
             GameReset.All();
-            var rt = Runtime.StartFresh(new RunServices { Preferences = GameHarness.PastFirstStart() });
+            var rt = Runtime.StartFresh(GameHarness.PastFirstStartServices());
             BuildList.Register(rt.Scenes);
             rt.LoadImmediately(0);
             var shots = new List<string>();

@@ -50,9 +50,9 @@ public sealed class LoginScreenTests : IDisposable
     {
         using var run = new SocialMenuRun(ageGiven: false);
         run.UntilStarted();
-        run.GiveAge();
         var before = GameStateSnapshot.Take();
         Time.TimeScale = timeScaleBefore;
+        run.GiveAge();
         run.H.Step();
         Assert.True(run.Login.IsOpen);
 
@@ -62,7 +62,7 @@ public sealed class LoginScreenTests : IDisposable
         Assert.True(run.Network.IsLoggedIn());
         Assert.Equal(["public_profile", "email"], permissionLines);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Empty(before.Changed());
+        Assert.Equal(["DataScores.USER_AGE", "preferences"], before.Changed()); // only the age the question stored
         run.H.Step();
         Assert.False(run.H.Get("BtnLogin").ActiveSelf); // nothing left to log in to
 
@@ -79,8 +79,8 @@ public sealed class LoginScreenTests : IDisposable
     {
         using var run = new SocialMenuRun(ageGiven: false);
         run.UntilStarted();
-        run.GiveAge();
         var before = GameStateSnapshot.Take();
+        run.GiveAge();
         run.H.Step();
         Assert.True(run.Login.IsOpen);
 
@@ -91,7 +91,7 @@ public sealed class LoginScreenTests : IDisposable
         Assert.False(run.Network.IsLoggedIn());
         Assert.Equal(1f, Time.TimeScale);
         Assert.Empty(permissionLines);
-        Assert.Empty(before.Changed());
+        Assert.Equal(["DataScores.USER_AGE", "preferences"], before.Changed()); // only the age the question stored
         run.H.Step(2);
         Assert.False(run.H.Rt.HasQuit);
         Assert.Equal(0, run.H.Rt.Scenes.ActiveIndex);
@@ -144,10 +144,11 @@ public sealed class LoginScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_login_button_opens_the_login_screen_before_the_age_is_given_and_is_gone_once_logged_in()
+    public void The_login_button_opens_the_login_screen_again_after_a_decline_and_is_gone_once_logged_in()
     {
-        using var run = new SocialMenuRun(ageGiven: false);
+        using var run = new SocialMenuRun(ageGiven: true);
         run.UntilStarted();
+        run.Click("BtnDecline");
         var share = run.H.Get("BtnShare").RequireComponent<Platform.Ui.UiRect>();
         float shareAt = share.ScreenRect.X;
 
@@ -159,8 +160,9 @@ public sealed class LoginScreenTests : IDisposable
         Assert.True(run.Network.IsLoggedIn());
         Assert.False(run.H.Get("BtnLogin").ActiveSelf);
         Assert.Equal(shareAt, share.ScreenRect.X); // the row keeps its right edge: the share button stays put
-        run.GiveAge();
+        run.H.Load(0);
         run.H.StepSeconds(1);
-        Assert.Equal(1, run.Network.LoginRequests); // the waiting login is not asked once logged in
+        Assert.False(run.Login.IsOpen);
+        Assert.Equal(2, run.Network.LoginRequests); // nobody is asked to log in once logged in
     }
 }

@@ -18,13 +18,14 @@ public class ShareScreenTests
     }
 
     /// <summary>
-    /// The menu with the automatic login waiting (no age yet), the network started, and the share
-    /// screen opened by the share button; <paramref name="before"/> is the game's state just before.
+    /// The menu with the network started and its automatic login declined, and the share screen
+    /// opened by the share button; <paramref name="before"/> is the game's state just before.
     /// </summary>
     static SocialMenuRun Opened(out GameStateSnapshot before, IClipboard? clipboard = null, string storePage = StorePage)
     {
-        var run = new SocialMenuRun(ageGiven: false, clipboard, storePage);
+        var run = new SocialMenuRun(ageGiven: true, clipboard, storePage);
         run.UntilStarted();
+        run.Click("BtnDecline");
         if (clipboard == null) run.Clipboard.SetText("what the player had copied");
         before = GameStateSnapshot.Take();
         run.Click("BtnShare");

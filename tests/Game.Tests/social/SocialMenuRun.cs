@@ -12,7 +12,8 @@ namespace HarvestSling.Game.Tests.Social;
 /// <summary>
 /// The main menu on a fresh headless run with a local social network of its own (player "Robin"),
 /// driven by clicks on the real controls. <paramref name="ageGiven"/> stores an age before the
-/// menu opens, as an answered age question does.
+/// menu opens, as an age question answered at an earlier start does; without it the menu opens
+/// with the age question up.
 /// </summary>
 internal sealed class SocialMenuRun : IDisposable
 {
@@ -29,7 +30,7 @@ internal sealed class SocialMenuRun : IDisposable
             Clipboard = Clipboard,
             Settings = storePage == null ? new DeploymentSettings() : new DeploymentSettings { StorePageAddress = storePage },
         });
-        if (ageGiven) GiveAge();
+        if (ageGiven) Prefs.SetInt(DataScores.USER_AGE_KEY, 30);
         H.Load(0);
         H.Step();
     }
@@ -43,8 +44,12 @@ internal sealed class SocialMenuRun : IDisposable
     public ShareScreen Share => H.Rt.FindAll<ShareScreen>().Single();
     public FacebookManager Manager => H.Rt.FindAll<FacebookManager>().Single();
 
-    /// <summary>Stores the player's age, as the age question does when it is answered.</summary>
-    public void GiveAge() => Prefs.SetInt(DataScores.USER_AGE_KEY, 30);
+    /// <summary>Answers the age question up in the menu: the slider to 30, then CONFIRM.</summary>
+    public void GiveAge()
+    {
+        H.Get(AgeQuestion.SliderName).RequireComponent<Slider>().Value = 30;
+        Click(AgeQuestion.ConfirmName);
+    }
 
     /// <summary>Runs frames until the network's start-up is over (and a login waiting for it has been asked).</summary>
     public void UntilStarted() => H.StepUntil(Network.IsInitialized, what: "the social network starts");

@@ -14,7 +14,7 @@ public class TutorialMenuTests
     public void How_to_play_pulses_until_the_tutorial_is_first_opened_which_its_own_key_remembers_and_replays_stay_open()
     {
         var prefs = GameHarness.PastFirstStart();
-        var services = new RunServices { Preferences = prefs };
+        var services = GameHarness.PastFirstStartServices() with { Preferences = prefs };
         using (var run = new TutorialRun(services: services))
         {
             var pulse = run.H.Rt.FindAll<HowToPlayPulse>().Single();

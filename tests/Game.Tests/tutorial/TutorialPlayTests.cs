@@ -111,7 +111,7 @@ public class TutorialPlayTests
     public void Five_crows_destroyed_in_the_tutorial_score_but_open_no_win_dialog_unlock_nothing_and_reach_the_save_at_the_next_menu_visit()
     {
         var prefs = GameHarness.PastFirstStart();
-        using var run = new TutorialRun(services: new Platform.Services.RunServices { Preferences = prefs });
+        using var run = new TutorialRun(services: GameHarness.PastFirstStartServices() with { Preferences = prefs });
         run.WalkTo(5); // the cage skill has woken the crows
         Assert.Empty(run.H.Rt.FindAll<SaveManager>());
         string saved = prefs.GetString(SaveManager.SaveKey);

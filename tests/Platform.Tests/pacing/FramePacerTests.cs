@@ -46,17 +46,57 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void Sleeps_up_to_the_margin_and_spins_the_rest()
+    public void Sleeps_to_the_microsecond_up_to_the_margin_and_spins_the_rest()
     {
         var clock = new FakeFrameClock();
         var pacer = new FramePacer(clock, 60, sleepMargin: 0.002);
 
         RunFrames(pacer, clock, 10, 0.004);
 
-        // 16.67 - 4 - 2 = 10.67 ms, truncated to whole milliseconds
-        Assert.All(clock.Sleeps, ms => Assert.Equal(10, ms));
-        Assert.InRange(pacer.LastSpin, 0.002, 0.003);
-        Assert.InRange(pacer.TotalSpin / 10, 0.002, 0.003);
+        // 16.667 - 4 - 2 = 10.667 ms, not cut to whole milliseconds (which would add up to 1 ms of spin)
+        Assert.All(clock.Sleeps, s => Assert.InRange(s, Frame60 - 0.004 - 0.002 - 0.00005, Frame60 - 0.004 - 0.002));
+        Assert.InRange(pacer.LastSpin, 0.0019, 0.0021);
+        Assert.InRange(pacer.TotalSpin / 10, 0.0019, 0.0021);
+    }
+
+    [Theory]
+    [InlineData(0.0, FramePacer.MinSleepMargin)]
+    [InlineData(0.0002, FramePacer.MinSleepMargin)]
+    [InlineData(0.0008, 0.0012)]
+    [InlineData(0.005, FramePacer.MaxSleepMargin)]
+    public void Without_a_given_margin_it_is_sized_from_the_oversleep_measured_at_start(double oversleep, double margin)
+    {
+        var clock = new FakeFrameClock { Oversleep = oversleep };
+
+        var pacer = new FramePacer(clock, 60);
+
+        Assert.Equal(margin, pacer.SleepMargin, 4);
+        // and then it paces: each frame sleeps until that margin before the deadline, or a little later
+        var ends = RunFrames(pacer, clock, 20, 0.004);
+        AssertIntervals(ends.Skip(1).ToList(), Frame60, 0.0001);
+        Assert.InRange(pacer.LastSpin, 0, margin);
+    }
+
+    [Fact]
+    public void The_measured_margin_rises_when_sleeps_wake_later_and_sinks_slowly_when_they_are_on_time_again()
+    {
+        var clock = new FakeFrameClock();
+        var pacer = new FramePacer(clock, 60);
+        RunFrames(pacer, clock, 10, 0.004);
+        Assert.Equal(FramePacer.MinSleepMargin, pacer.SleepMargin, 5);
+
+        // the machine gets busy: every sleep wakes 1 ms late; only the first such frame is late
+        clock.Oversleep = 0.001;
+        var busy = RunFrames(pacer, clock, 30, 0.004);
+        Assert.InRange(pacer.SleepMargin, 0.0014, 0.0016);
+        AssertIntervals(busy.Skip(2).ToList(), Frame60, 0.0001);
+
+        // quiet again: the margin stays up for a while, then sinks back to the floor
+        clock.Oversleep = 0;
+        RunFrames(pacer, clock, 60, 0.004);
+        Assert.True(pacer.SleepMargin > 0.001, $"margin {pacer.SleepMargin} fell within a second");
+        RunFrames(pacer, clock, 900, 0.004);
+        Assert.Equal(FramePacer.MinSleepMargin, pacer.SleepMargin, 5);
     }
 
     [Fact]
@@ -133,5 +173,21 @@ public class FramePacerTests
 
         Assert.Equal(30, pacer.FramesPerSecond, 9);
         AssertIntervals(RunFrames(pacer, clock, 5, 0.002), 1.0 / 30, 0.0001);
+    }
+}
+
+public class PreciseSleepTests
+{
+    [Theory]
+    [InlineData(0.0002)]
+    [InlineData(0.0015)]
+    public void A_sleep_of_part_of_a_millisecond_never_ends_early(double seconds)
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            PreciseSleep.For(seconds);
+            Assert.True(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds >= seconds, $"a sleep of {seconds * 1000} ms ended early");
+        }
     }
 }

@@ -6,41 +6,79 @@ namespace HarvestSling.Platform.Render.Window;
 /// The game's fonts, loaded from a TrueType file at a handful of pixel sizes: text is drawn from
 /// the smallest loaded size at least as large as asked (so it is only ever scaled down a little,
 /// through mipmaps) and the largest size is scaled up beyond that. Loads Latin-1 and the
-/// punctuation and symbols the game's texts use. Without a font file, raylib's built-in font
-/// is used, with one log line.
+/// punctuation and symbols the game's texts use. Each size is one texture holding its glyphs and
+/// their outlines (<see cref="GlyphAtlas"/>). The glyphs are rasterised and outlined on worker
+/// threads: <see cref="Prepare"/> starts a size ahead of its first use, so the sizes a screen
+/// needs are made side by side; <see cref="Get"/> waits for it (or makes it) and uploads it.
+/// Without a font file, raylib's built-in font is used, with one log line.
 /// </summary>
-sealed unsafe class FontCache : IDisposable
+sealed class FontCache : IDisposable
 {
+    /// <summary>Outline width as a share of the font size.</summary>
+    public const float OutlineShare = 0.06f;
     static readonly int[] sizes = [14, 18, 24, 32, 40, 48, 64, 80, 96, 128, 160];
     static readonly int[] codepoints = BuildCodepoints();
 
     readonly string?[] files = new string?[2];
+    readonly byte[]?[] fileBytes = new byte[]?[2];
     readonly bool[] looked = new bool[2];
     readonly Dictionary<(bool Bold, int Size), SizedFont> loaded = new();
+    readonly Dictionary<(bool Bold, int Size), Task<PreparedFont?>> pending = new();
     SizedFont? builtIn;
+
+    /// <summary>The loaded size text of <paramref name="pixelSize"/> pixels is drawn from.</summary>
+    public static int SizeFor(float pixelSize)
+    {
+        foreach (var s in sizes) if (s >= pixelSize) return s;
+        return sizes[^1];
+    }
+
+    /// <summary>Starts making the font for text of <paramref name="pixelSize"/> pixels on a worker thread, unless it is made or being made.</summary>
+    public void Prepare(bool bold, float pixelSize)
+    {
+        var key = (bold, SizeFor(pixelSize));
+        if (loaded.ContainsKey(key) || pending.ContainsKey(key) || BytesFor(bold) is not { } ttf) return;
+        pending[key] = Task.Run(() => PreparedFont.Load(ttf, key.Item2, codepoints, OutlineShare));
+    }
 
     /// <summary>The font for text of <paramref name="pixelSize"/> pixels.</summary>
     public SizedFont Get(bool bold, float pixelSize)
     {
-        int size = sizes[^1];
-        foreach (var s in sizes) if (s >= pixelSize) { size = s; break; }
-        if (loaded.TryGetValue((bold, size), out var font)) return font;
+        var key = (bold, SizeFor(pixelSize));
+        if (loaded.TryGetValue(key, out var font)) return font;
 
-        var file = FileFor(bold);
-        if (file != null)
+        PreparedFont? prepared = null;
+        try
         {
-            var f = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
-            if (f.Texture.Id != 0 && f.GlyphCount > 0 && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                Raylib.GenTextureMipmaps(&f.Texture);
-                Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-                return loaded[(bold, size)] = new SizedFont(f);
-            }
-            Log.Warning($"Font {file} did not load at {size} px; using the built-in font");
-            files[bold ? 1 : 0] = null;
+            if (pending.Remove(key, out var task)) prepared = task.GetAwaiter().GetResult();
+            else if (BytesFor(bold) is { } ttf) prepared = PreparedFont.Load(ttf, key.Item2, codepoints, OutlineShare);
         }
-        // The built-in font's glyphs carry no advance of their own: a pixel between letters, as raylib spaces them.
-        return builtIn ??= new SizedFont(Raylib.GetFontDefault(), letterGap: 1f);
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"Font at {key.Item2} px could not be made ({e.GetType().Name}: {e.Message})");
+        }
+        if (prepared != null) return loaded[key] = prepared.Upload();
+
+        if (FileFor(bold) is { } file)
+        {
+            Log.Warning($"Font {file} did not load at {key.Item2} px; using the built-in font");
+            files[bold ? 1 : 0] = null;
+            fileBytes[bold ? 1 : 0] = null;
+        }
+        return builtIn ??= PreparedFont.FromBuiltIn(OutlineShare).Upload();
+    }
+
+    byte[]? BytesFor(bool bold)
+    {
+        int i = bold ? 1 : 0;
+        if (fileBytes[i] != null || FileFor(bold) is not { } file) return fileBytes[i];
+        try { return fileBytes[i] = File.ReadAllBytes(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Font {file} cannot be read ({e.Message})");
+            files[i] = null;
+            return null;
+        }
     }
 
     string? FileFor(bool bold)
@@ -67,42 +105,11 @@ sealed unsafe class FontCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in loaded.Values) Raylib.UnloadFont(f.Font);
+        // sizes still being made finish on their own; nothing of theirs reaches the GPU
+        pending.Clear();
+        foreach (var f in loaded.Values) Raylib.UnloadTexture(f.Texture);
         loaded.Clear();
-    }
-}
-
-/// <summary>A font loaded at one pixel size, with a fast table from character to glyph.</summary>
-sealed unsafe class SizedFont
-{
-    readonly Dictionary<int, int> glyphIndex = new();
-    readonly int fallback;
-
-    readonly float letterGap;
-
-    public SizedFont(Font font, float letterGap = 0f)
-    {
-        Font = font;
-        this.letterGap = letterGap;
-        for (int i = 0; i < font.GlyphCount; i++) glyphIndex.TryAdd(font.Glyphs[i].Value, i);
-        fallback = glyphIndex.TryGetValue('?', out int q) ? q : 0;
-        AdvanceAtBaseSize = Advance;
-    }
-
-    /// <summary><see cref="Advance"/> as a delegate made once, for the line breaker.</summary>
-    public Func<char, float> AdvanceAtBaseSize { get; }
-
-    public Font Font { get; }
-    public int BaseSize => Font.BaseSize;
-
-    /// <summary>The character drawn for <paramref name="c"/> ('?' when the font lacks it).</summary>
-    public int Codepoint(char c) => glyphIndex.ContainsKey(c) ? c : '?';
-
-    /// <summary>Horizontal advance of <paramref name="c"/> at the font's own size, pixels.</summary>
-    public float Advance(char c)
-    {
-        int i = glyphIndex.TryGetValue(c, out int g) ? g : fallback;
-        var glyph = Font.Glyphs[i];
-        return (glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[i].Width) + letterGap;
+        if (builtIn != null) Raylib.UnloadTexture(builtIn.Texture);
+        builtIn = null;
     }
 }

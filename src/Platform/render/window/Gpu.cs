@@ -13,6 +13,10 @@ namespace HarvestSling.Platform.Render.Window;
 static class Gpu
 {
     static BlendMode blend = BlendMode.Alpha;
+    static uint lastTexture;
+
+    /// <summary>What this frame's drawing has done so far; <see cref="Reset"/> clears it.</summary>
+    public static DrawCounts Counts { get; } = new();
 
     /// <summary>Uses premultiplied blending for what follows (pictures and our own geometry).</summary>
     public static void Premultiplied() => Use(BlendMode.AlphaPremultiply);
@@ -31,8 +35,24 @@ static class Gpu
     /// <summary>Starts a frame's drawing in the default state.</summary>
     public static void Reset()
     {
+        Counts.Clear();
+        lastTexture = 0;
         blend = BlendMode.Alpha;
         Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    /// <summary>Counts a quad drawn with <paramref name="texture"/>: a change from the last one starts a new draw call in the batch.</summary>
+    public static void NoteTexture(uint texture)
+    {
+        if (texture == lastTexture) return;
+        lastTexture = texture;
+        Counts.TextureChanges++;
+    }
+
+    static void Bind(uint texture)
+    {
+        NoteTexture(texture);
+        Rlgl.SetTexture(texture);
     }
 
     public static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
@@ -45,7 +65,7 @@ static class Gpu
     public static void Quad(uint texture, Vector3 tl, Vector3 tr, Vector3 br, Vector3 bl, Vector2 uv0, Vector2 uv1, Color c)
     {
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
+        Bind(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Vertex(tl, uv0.X, uv0.Y);
@@ -56,11 +76,35 @@ static class Gpu
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// A screen-space quad showing the rectangle (<paramref name="sx"/>, <paramref name="sy"/>,
+    /// <paramref name="sw"/>, <paramref name="sh"/>) of <paramref name="texture"/>, in texels, at
+    /// <paramref name="at"/> (top left), <paramref name="size"/> pixels large.
+    /// </summary>
+    public static void ScreenQuad(Texture2D texture, float sx, float sy, float sw, float sh, Vector2 at, Vector2 size, Color c)
+    {
+        float u0 = sx / texture.Width, v0 = sy / texture.Height, u1 = (sx + sw) / texture.Width, v1 = (sy + sh) / texture.Height;
+        Rlgl.CheckRenderBatchLimit(4);
+        Bind(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(at.X, at.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(at.X, at.Y + size.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(at.X + size.X, at.Y + size.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(at.X + size.X, at.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     /// <summary>A filled ellipse as a fan of <paramref name="segments"/> slices, in the plane of its centre.</summary>
     public static void Ellipse(Vector3 centre, Vector3 axisX, Vector3 axisY, int segments, Color c)
     {
         Rlgl.CheckRenderBatchLimit(segments * 4);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Bind(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         var prev = centre + axisX;
@@ -84,7 +128,7 @@ static class Gpu
         for (int start = 0; start + 2 < vertices.Count; start += 3)
         {
             Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.SetTexture(texture);
+            Bind(texture);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Vertex2(vertices[start]);

@@ -4,7 +4,11 @@ using Raylib_cs;
 
 namespace HarvestSling.Platform.Render.Window;
 
-/// <summary>Draws a text step of the UI: lines broken to the box, aligned in it, with an optional outline.</summary>
+/// <summary>
+/// Draws a text step of the UI: lines broken to the box, aligned in it, with an optional outline.
+/// An outlined glyph is two quads from its font's texture: the outline (the glyph grown by
+/// <see cref="FontCache.OutlineShare"/> of the font size), then the glyph over it.
+/// </summary>
 sealed class TextDrawer(FontCache fonts)
 {
     const float LineSpacing = 1.15f;
@@ -20,6 +24,7 @@ sealed class TextDrawer(FontCache fonts)
         var span = chars.AsSpan(0, text.Length);
 
         var font = fonts.Get(step.Bold, step.FontSize);
+        foreach (char c in span) if (c != ' ' && c != '\n') Gpu.Counts.GlyphsShown++;
         float scale = step.FontSize / font.BaseSize;
         var box = step.Screen;
         TextLayout.Lines(span, font.AdvanceAtBaseSize, box.Width / scale, lines);
@@ -34,31 +39,12 @@ sealed class TextDrawer(FontCache fonts)
         };
 
         Gpu.Straight();
-        if (step.Outline.A > 0)
-        {
-            // The outline is the text stamped round a circle: enough copies that neighbours are at
-            // most about a pixel apart (so the rim stays round), and a ring at half the radius for
-            // thick outlines, so thin strokes leave no gaps inside it.
-            float thickness = MathF.Max(1f, step.FontSize * 0.06f);
-            int copies = Math.Clamp((int)MathF.Ceiling(MathF.Tau * thickness / 1.5f), 8, 32);
-            int firstRing = thickness > 3f ? 0 : 1;
-            int stamps = copies + (firstRing == 0 ? Math.Max(8, copies / 2) : 0);
-            var colour = OutlineStampColour(step.Outline, stamps);
-            for (int ring = firstRing; ring < 2; ring++)
-            {
-                float radius = ring == 0 ? thickness * 0.5f : thickness;
-                int n = ring == 0 ? Math.Max(8, copies / 2) : copies;
-                for (int i = 0; i < n; i++)
-                {
-                    float a = i * MathF.Tau / n;
-                    DrawLines(span, font, scale, step, top, lineHeight, new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, colour);
-                }
-            }
-        }
-        if (step.Colour.A > 0) DrawLines(span, font, scale, step, top, lineHeight, Vector2.Zero, Gpu.ToColor(step.Colour));
+        // every outline first, so that no letter's outline covers its neighbour's glyph
+        if (step.Outline.A > 0) DrawLines(span, font, scale, step, top, lineHeight, outline: true, Gpu.ToColor(step.Outline));
+        if (step.Colour.A > 0) DrawLines(span, font, scale, step, top, lineHeight, outline: false, Gpu.ToColor(step.Colour));
     }
 
-    void DrawLines(ReadOnlySpan<char> text, SizedFont font, float scale, in UiDrawCommand step, float top, float lineHeight, Vector2 offset, Color colour)
+    void DrawLines(ReadOnlySpan<char> text, SizedFont font, float scale, in UiDrawCommand step, float top, float lineHeight, bool outline, Color colour)
     {
         var box = step.Screen;
         int column = Horizontal(step.Align);
@@ -73,25 +59,17 @@ sealed class TextDrawer(FontCache fonts)
                 _ => box.XMax - width,
             };
             // whole pixels keep the glyphs sharp
-            var pen = new Vector2(MathF.Round(x) + offset.X, MathF.Round(top + l * lineHeight) + offset.Y);
+            var pen = new Vector2(MathF.Round(x), MathF.Round(top + l * lineHeight));
             foreach (char c in text.Slice(line.Start, line.Length))
             {
-                if (c != ' ') Raylib.DrawTextCodepoint(font.Font, font.Codepoint(c), pen, step.FontSize, colour);
+                if (c != ' ')
+                {
+                    Gpu.Counts.GlyphQuads++;
+                    font.DrawGlyph(c, pen, scale, outline, colour);
+                }
                 pen.X += font.Advance(c) * scale;
             }
         }
-    }
-
-    /// <summary>
-    /// The colour of one stamp: opaque for an opaque outline; for a translucent one (a fading
-    /// dialog) each stamp gets the alpha that, with all stamps on top of one another, adds up to
-    /// the outline's own, instead of piling up to nearly opaque.
-    /// </summary>
-    internal static Color OutlineStampColour(Rgba outline, int stamps)
-    {
-        if (outline.A == 255 || stamps <= 1) return Gpu.ToColor(outline);
-        float alpha = 1f - MathF.Pow(1f - outline.A / 255f, 1f / stamps);
-        return new Color(outline.R, outline.G, outline.B, (byte)Math.Clamp(MathF.Ceiling(alpha * 255f), 1f, 255f));
     }
 
     static int Horizontal(UiTextAlign a) => (int)a % 3;

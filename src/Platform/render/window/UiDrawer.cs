@@ -14,11 +14,19 @@ sealed class UiDrawer(TextureCache textures, FontCache fonts)
     readonly List<UiVertex> triangles = new();
     readonly Stack<RectF> clips = new();
 
+    /// <summary>Starts making every font the text steps of <paramref name="steps"/> need and has not got yet, side by side.</summary>
+    public void PrepareFonts(List<UiDrawCommand> steps)
+    {
+        foreach (var step in steps)
+            if (step.Kind == UiDrawKind.Text && step.FontSize > 0f) fonts.Prepare(step.Bold, step.FontSize);
+    }
+
     public void Draw(List<UiDrawCommand> steps)
     {
         clips.Clear();
         foreach (var step in steps)
         {
+            Gpu.Counts.DrawSteps++;
             switch (step.Kind)
             {
                 case UiDrawKind.Rect: DrawRect(step); break;
@@ -47,6 +55,7 @@ sealed class UiDrawer(TextureCache textures, FontCache fonts)
         var r = step.Screen;
         if (step.Colour.A == 0 || !(r.Width > 0) || !(r.Height > 0)) return;
         Gpu.Straight();
+        Gpu.NoteTexture(Rlgl.GetTextureIdDefault());
         var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
         float shorter = MathF.Min(r.Width, r.Height);
         if (step.CornerRadius > 0f)

@@ -33,6 +33,9 @@ public sealed class WindowBackend : IBackend
     readonly List<UiDrawCommand> uiSteps = new();
     readonly List<UiDrawCommand> toastSteps = new();
     readonly StringBuilder toastText = new();
+    readonly DrawCounts lastFrameCounts = new();
+    readonly List<Picture> picturesNow = new(), picturesLater = new();
+    int preparedLoads = -1;
     DesktopRect windowed;
     // Fullscreen is remembered when the player switches it with F11; --fullscreen is for one run.
     bool rememberFullscreen;
@@ -86,6 +89,8 @@ public sealed class WindowBackend : IBackend
     public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
+    /// <summary>What the drawing of the last frame did (steps, glyphs, texture changes and uploads).</summary>
+    public DrawCounts LastFrame => lastFrameCounts;
 
     public float BeginFrame(Runtime rt)
     {
@@ -95,6 +100,7 @@ public sealed class WindowBackend : IBackend
 
         rt.Time.RealClock = clockSource;
         rt.App.Headless = false;
+        rt.Render.DrawsPictures = true;
         rt.Audio.DeviceReady = audio.DeviceReady;
         ApplyAppState(rt.App);
         rt.App.SetFocused(Raylib.IsWindowFocused());
@@ -123,10 +129,15 @@ public sealed class WindowBackend : IBackend
         Rlgl.DisableBackfaceCulling();
 
         var camera = rt.Render.MainCamera;
+        rt.Ui.BuildDrawList(uiSteps);
+        if (rt.Scenes.LoadsCarriedOut != preparedLoads) PrepareScene(rt);
+        rt.Render.TakePaintAhead(picturesLater);
+        if (picturesLater.Count > 0) textures.PrepareLater(picturesLater);
+        picturesLater.Clear();
+        textures.UploadReady();
         Raylib.ClearBackground(Gpu.ToColor(camera?.Background ?? NoCameraBackground));
         if (camera != null) world.Draw(rt.Render, camera);
 
-        rt.Ui.BuildDrawList(uiSteps);
         ui.Draw(uiSteps);
 
         Gpu.Straight();
@@ -138,6 +149,29 @@ public sealed class WindowBackend : IBackend
         Rlgl.EnableBackfaceCulling();
         Raylib.EndDrawing();
         textures.EndFrame();
+        Gpu.Counts.CopyTo(lastFrameCounts);
+    }
+
+    /// <summary>
+    /// Before the first frame of a scene: the fonts of its texts are made side by side, and the
+    /// pictures that frame draws are painted (in parallel) and uploaded, so that none of it is
+    /// done one by one in the frames that show it. The scene's other pictures are painted in the
+    /// background and uploaded a few at a time over the next frames.
+    /// </summary>
+    void PrepareScene(Runtime rt)
+    {
+        preparedLoads = rt.Scenes.LoadsCarriedOut;
+        long start = Stopwatch.GetTimestamp();
+        ScenePictures.Collect(rt, uiSteps, picturesNow, picturesLater);
+        ui.PrepareFonts(uiSteps);
+        int uploads = Gpu.Counts.TextureUploads;
+        double uploadMs = Gpu.Counts.UploadMilliseconds;
+        textures.Prepare(picturesNow);
+        textures.PrepareLater(picturesLater);
+        Log.Debug(string.Create(CultureInfo.InvariantCulture,
+            $"Scene {rt.Scenes.ActiveName}: {Gpu.Counts.TextureUploads - uploads} of the {picturesNow.Count} pictures in sight painted and uploaded in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms (the uploads {Gpu.Counts.UploadMilliseconds - uploadMs:0} ms); {picturesLater.Count} more to come"));
+        picturesNow.Clear();
+        picturesLater.Clear();
     }
 
     /// <summary>

@@ -46,6 +46,7 @@ sealed class WorldDrawer(TextureCache textures)
         Raylib.BeginMode3D(view);
         Rlgl.DisableDepthTest();
         Gpu.Premultiplied();
+        Gpu.Counts.DrawSteps += queue.Count;
         foreach (var item in queue)
         {
             switch (item.Renderer)
