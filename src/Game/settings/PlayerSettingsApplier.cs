@@ -19,7 +19,7 @@ public sealed class PlayerSettingsApplier : Behaviour
         store = Runtime.Current.Services.PlayerSettings;
         store.Changed += Apply;
         var s = store.Current;
-        Log.Info($"Player settings: master volume {s.MasterVolume}%, effects {s.EffectsVolume}%, frame rate {(s.FrameRate == PlayerSettings.MonitorRate ? "of the monitor" : s.FrameRate)}, "
+        Log.Info($"Player settings: master volume {s.MasterVolume}%, effects {s.EffectsVolume}%, music {s.MusicVolume}%, frame rate {(s.FrameRate == PlayerSettings.MonitorRate ? "of the monitor" : s.FrameRate)}, "
             + $"screen shake {(s.ScreenShake ? "on" : "off")}, anti-aliasing {(s.AntiAliasing ? "on" : "off")}, mute in background {(s.MuteInBackground ? "on" : "off")}");
         Apply(s);
     }
@@ -34,6 +34,7 @@ public sealed class PlayerSettingsApplier : Behaviour
         var audio = Runtime.Current.Audio;
         audio.MasterVolume = settings.MasterVolume / 100f;
         audio.EffectsVolume = settings.EffectsVolume / 100f;
+        audio.MusicVolume = settings.MusicVolume / 100f;
         audio.MuteInBackground = settings.MuteInBackground;
         var pacer = Engine.Find(nameof(FrameRateManager))?.GetComponent<FrameRateManager>();
         if (pacer != null) pacer.TargetFrameRate = FrameRateOf(settings);

@@ -11,7 +11,7 @@ namespace HarvestSling.Game;
 
 /// <summary>
 /// The settings dialog ("DialogSettings") of the menu and of a level's pause, on the modal layer:
-/// master and effects volume in steps of 10%, display mode, frame-rate target, screen shake,
+/// master, music and effects volume in steps of 10%, display mode, frame-rate target, screen shake,
 /// anti-aliasing (at the next start, as the dialog says), mute in the background and the
 /// colour-blind palette (from the next level on). Every change
 /// goes to the run's <see cref="PlayerSettingsStore"/> at once, which writes it to its file.
@@ -23,7 +23,7 @@ public sealed class SettingsDialog : Behaviour
     const float RowStep = 88;
     static readonly Vector2 ValueSize = new(420, 82);
 
-    Text? master, effects, display, frameRate, shake, antiAliasing, muteInBackground, palette;
+    Text? master, music, effects, display, frameRate, shake, antiAliasing, muteInBackground, palette;
 
     static PlayerSettingsStore Store => Runtime.Current.Services.PlayerSettings;
 
@@ -38,6 +38,7 @@ public sealed class SettingsDialog : Behaviour
 
         float y = 345;
         settings.master = VolumeRow(panel, "Master", "MASTER VOLUME", ref y, s => s.MasterVolume, (s, v) => s with { MasterVolume = v });
+        settings.music = VolumeRow(panel, "Music", "MUSIC VOLUME", ref y, s => s.MusicVolume, (s, v) => s with { MusicVolume = v });
         settings.effects = VolumeRow(panel, "Effects", "EFFECTS VOLUME", ref y, s => s.EffectsVolume, (s, v) => s with { EffectsVolume = v });
         settings.display = ChoiceRow(panel, "Display", "DISPLAY", ref y, ToggleDisplay);
         settings.frameRate = ChoiceRow(panel, "FrameRate", "FRAME RATE", ref y, NextFrameRate);
@@ -70,6 +71,7 @@ public sealed class SettingsDialog : Behaviour
     {
         if (master == null) return;
         master.Value = Percent(s.MasterVolume);
+        music!.Value = Percent(s.MusicVolume);
         effects!.Value = Percent(s.EffectsVolume);
         display!.Value = Engine.App.Fullscreen ? "FULLSCREEN" : "WINDOW";
         frameRate!.Value = s.FrameRate == PlayerSettings.MonitorRate

@@ -14,6 +14,7 @@ public sealed record PlayerSettings
 
     public int MasterVolume { get; init; } = 100;
     public int EffectsVolume { get; init; } = 100;
+    public int MusicVolume { get; init; } = 100;
     public int FrameRate { get; init; } = 60;
     /// <summary>Off: the quake plays with no movement of the view.</summary>
     public bool ScreenShake { get; init; } = true;
@@ -29,6 +30,7 @@ public sealed record PlayerSettings
     {
         MasterVolume = Math.Clamp(MasterVolume, 0, 100),
         EffectsVolume = Math.Clamp(EffectsVolume, 0, 100),
+        MusicVolume = Math.Clamp(MusicVolume, 0, 100),
         FrameRate = FrameRates.Contains(FrameRate) ? FrameRate : 60,
     };
 }

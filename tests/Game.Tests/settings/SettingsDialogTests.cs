@@ -2,6 +2,7 @@ using HarvestSling.Game.Levels;
 using HarvestSling.Game.Tests.Level;
 using HarvestSling.Game.Tests.Menu;
 using HarvestSling.Platform;
+using HarvestSling.Platform.Audio;
 using HarvestSling.Platform.Input;
 using HarvestSling.Platform.Render;
 using HarvestSling.Platform.Settings;
@@ -25,8 +26,12 @@ public class SettingsDialogTests
 
         for (int i = 0; i < 3; i++) run.Click("BtnMasterDown");
         run.Click("BtnEffectsDown");
-        Assert.Equal(("70%", "90%"), (run.Text("MasterValue"), run.Text("EffectsValue")));
-        Assert.Equal(0.7f * 0.9f, rt.Audio.EffectiveMasterVolume, 0.0001f);
+        for (int i = 0; i < 2; i++) run.Click("BtnMusicDown");
+        Assert.Equal(("70%", "90%", "80%"), (run.Text("MasterValue"), run.Text("EffectsValue"), run.Text("MusicValue")));
+        Assert.Equal(0.7f, rt.Audio.EffectiveMasterVolume, 0.0001f);
+        var tune = run.H.Get(nameof(MusicPlayer)).RequireComponent<SoundSource>();
+        var click = new SoundSource { Volume = 0.5f };
+        Assert.Equal((0.8f * 0.5f, 0.9f * 0.5f), (rt.Audio.VolumeOf(tune, 1f), rt.Audio.VolumeOf(click, 1f)));
         for (int i = 0; i < 5; i++) run.Click("BtnMasterUp");
         Assert.Equal(100, Current(rt).MasterVolume); // held at 100%
 

@@ -18,7 +18,7 @@ public sealed class PlayerSettingsFileTests : IDisposable
         Assert.Equal(new PlayerSettings(), store.Current);
         PlayerSettings? seen = null;
         store.Changed += s => seen = s;
-        var chosen = new PlayerSettings { MasterVolume = 30, EffectsVolume = 70, FrameRate = PlayerSettings.MonitorRate, ScreenShake = false, AntiAliasing = false, MuteInBackground = true };
+        var chosen = new PlayerSettings { MasterVolume = 30, EffectsVolume = 70, MusicVolume = 40, FrameRate = PlayerSettings.MonitorRate, ScreenShake = false, AntiAliasing = false, MuteInBackground = true };
         store.Set(chosen);
         Assert.Equal(chosen, seen);
         Assert.Equal(chosen, new PlayerSettingsStore(File).Current);
@@ -41,14 +41,14 @@ public sealed class PlayerSettingsFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(150, -20, 100, 0)]
-    [InlineData(-1, 101, 0, 100)]
-    [InlineData(55, 45, 55, 45)]
-    public void Volumes_outside_the_range_are_held_to_it(int master, int effects, int expectedMaster, int expectedEffects)
+    [InlineData(150, -20, 300, 100, 0, 100)]
+    [InlineData(-1, 101, -5, 0, 100, 0)]
+    [InlineData(55, 45, 35, 55, 45, 35)]
+    public void Volumes_outside_the_range_are_held_to_it(int master, int effects, int music, int expectedMaster, int expectedEffects, int expectedMusic)
     {
-        System.IO.File.WriteAllText(File, $"{{\"masterVolume\": {master}, \"effectsVolume\": {effects}, \"frameRate\": 77}}");
+        System.IO.File.WriteAllText(File, $"{{\"masterVolume\": {master}, \"effectsVolume\": {effects}, \"musicVolume\": {music}, \"frameRate\": 77}}");
         var read = new PlayerSettingsStore(File).Current;
-        Assert.Equal((expectedMaster, expectedEffects, 60), (read.MasterVolume, read.EffectsVolume, read.FrameRate));
+        Assert.Equal((expectedMaster, expectedEffects, expectedMusic, 60), (read.MasterVolume, read.EffectsVolume, read.MusicVolume, read.FrameRate));
 
         var store = new PlayerSettingsStore();
         store.Set(new PlayerSettings { MasterVolume = master });
