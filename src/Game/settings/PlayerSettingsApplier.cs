@@ -5,7 +5,7 @@ namespace HarvestSling.Game;
 
 /// <summary>
 /// Applies the player's settings to the run when it starts and after every change: the volumes
-/// and the mute in the background to the sound, the frame-rate target to the pacer, screen shake
+/// and the mute in the background to the sound, the text scale to the UI, the frame-rate target to the pacer, screen shake
 /// to the quake animations of the level on show. Anti-aliasing is read by the executable when it
 /// opens the window; the display mode is the window's own (F11 or the settings dialog).
 /// </summary>
@@ -19,7 +19,7 @@ public sealed class PlayerSettingsApplier : Behaviour
         store = Runtime.Current.Services.PlayerSettings;
         store.Changed += Apply;
         var s = store.Current;
-        Log.Info($"Player settings: master volume {s.MasterVolume}%, effects {s.EffectsVolume}%, music {s.MusicVolume}%, frame rate {(s.FrameRate == PlayerSettings.MonitorRate ? "of the monitor" : s.FrameRate)}, "
+        Log.Info($"Player settings: master volume {s.MasterVolume}%, effects {s.EffectsVolume}%, music {s.MusicVolume}%, text {s.TextScale}%, frame rate {(s.FrameRate == PlayerSettings.MonitorRate ? "of the monitor" : s.FrameRate)}, "
             + $"screen shake {(s.ScreenShake ? "on" : "off")}, anti-aliasing {(s.AntiAliasing ? "on" : "off")}, mute in background {(s.MuteInBackground ? "on" : "off")}");
         Apply(s);
     }
@@ -35,6 +35,7 @@ public sealed class PlayerSettingsApplier : Behaviour
         audio.MasterVolume = settings.MasterVolume / 100f;
         audio.EffectsVolume = settings.EffectsVolume / 100f;
         audio.MusicVolume = settings.MusicVolume / 100f;
+        Runtime.Current.Ui.TextScale = settings.TextScale / 100f;
         audio.MuteInBackground = settings.MuteInBackground;
         var pacer = Engine.Find(nameof(FrameRateManager))?.GetComponent<FrameRateManager>();
         if (pacer != null) pacer.TargetFrameRate = FrameRateOf(settings);

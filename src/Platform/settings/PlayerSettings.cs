@@ -11,10 +11,13 @@ public sealed record PlayerSettings
     public const int MonitorRate = 0;
     /// <summary>The frame-rate targets the player may pick, <see cref="MonitorRate"/> last.</summary>
     public static readonly IReadOnlyList<int> FrameRates = [30, 60, 120, 144, MonitorRate];
+    public const int MinTextScale = 100, MaxTextScale = 200;
 
     public int MasterVolume { get; init; } = 100;
     public int EffectsVolume { get; init; } = 100;
     public int MusicVolume { get; init; } = 100;
+    /// <summary>Size of every text in percent, <see cref="MinTextScale"/>..<see cref="MaxTextScale"/>.</summary>
+    public int TextScale { get; init; } = MinTextScale;
     public int FrameRate { get; init; } = 60;
     /// <summary>Off: the quake plays with no movement of the view.</summary>
     public bool ScreenShake { get; init; } = true;
@@ -25,12 +28,13 @@ public sealed record PlayerSettings
     /// <summary>The palette for colour-blind players: block materials carry patterns of their own as well as their colours (from the next level on).</summary>
     public bool ColourBlindPalette { get; init; }
 
-    /// <summary>These settings with every value held to its range (volumes 0..100, a frame rate of the offered ones).</summary>
+    /// <summary>These settings with every value held to its range (volumes 0..100, the text scale 100..200, a frame rate of the offered ones).</summary>
     public PlayerSettings Clamped() => this with
     {
         MasterVolume = Math.Clamp(MasterVolume, 0, 100),
         EffectsVolume = Math.Clamp(EffectsVolume, 0, 100),
         MusicVolume = Math.Clamp(MusicVolume, 0, 100),
+        TextScale = Math.Clamp(TextScale, MinTextScale, MaxTextScale),
         FrameRate = FrameRates.Contains(FrameRate) ? FrameRate : 60,
     };
 }

@@ -54,7 +54,8 @@ sealed class UiDrawListBuilder(UiSystem ui)
             into.Add(new UiDrawCommand(UiDrawKind.Text, screen, text.Colour.WithAlpha(alpha))
             {
                 Text = text.Builder,
-                FontSize = text.FontSize * canvas.Scale * MathF.Abs(scale.Y),
+                FontSize = text.FontSize * canvas.Scale * MathF.Abs(scale.Y) * ui.TextScale,
+                FitToBox = ui.TextScale > 1f,
                 Align = text.Align,
                 Bold = text.Bold,
                 Outline = text.Outline.WithAlpha(alpha),

@@ -14,14 +14,14 @@ public class PlayerSettingsAtStartTests
         var r = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", tmp.Path]);
         Assert.Equal(0, r.ExitCode);
         string log = File.ReadAllText(tmp["harvestsling.log"]);
-        Assert.Contains("Player settings: master volume 100%, effects 40%, music 100%, frame rate 60, screen shake off", log);
+        Assert.Contains("Player settings: master volume 100%, effects 40%, music 100%, text 100%, frame rate 60, screen shake off", log);
         Assert.Contains("unknown keys ignored: futureOption", log);
 
         File.WriteAllText(tmp["options.json"], """{"masterVolume": 40""");
         r = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", tmp.Path]);
         Assert.Equal(0, r.ExitCode);
         log = File.ReadAllText(tmp["harvestsling.log"]);
-        Assert.Contains("Player settings: master volume 100%, effects 100%, music 100%, frame rate 60, screen shake on", log);
+        Assert.Contains("Player settings: master volume 100%, effects 100%, music 100%, text 100%, frame rate 60, screen shake on", log);
         Assert.Single(Directory.GetFiles(tmp.Path, "options.json.damaged-*"));
     }
 }

@@ -11,6 +11,9 @@ namespace HarvestSling.Platform.Render.Window;
 sealed class UiDrawer(TextureCache textures, FontCache fonts)
 {
     readonly TextDrawer text = new(fonts);
+
+    /// <summary>When set, every text drawn is added to it (see <see cref="TextDrawer.Record"/>).</summary>
+    public List<DrawnText>? RecordText { get => text.Record; set => text.Record = value; }
     readonly List<UiVertex> triangles = new();
     readonly Stack<RectF> clips = new();
 

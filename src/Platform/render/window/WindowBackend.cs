@@ -92,6 +92,9 @@ public sealed class WindowBackend : IBackend
     /// <summary>What the drawing of the last frame did (steps, glyphs, texture changes and uploads).</summary>
     public DrawCounts LastFrame => lastFrameCounts;
 
+    /// <summary>When set, every UI text drawn is added to it with the box its lines cover (for tests of the layout).</summary>
+    public List<DrawnText>? RecordText { get => ui.RecordText; set => ui.RecordText = value; }
+
     public float BeginFrame(Runtime rt)
     {
         double now = Clock();
