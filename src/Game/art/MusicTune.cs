@@ -10,27 +10,27 @@ static class MusicTune
     const float Beat = 60f / 96f;
     const int Bars = 8;
 
-    // the chords' roots and notes as MIDI numbers, one chord a bar
-    static readonly int[] roots = [36, 33, 29, 31, 36, 33, 29, 31];
-    static readonly int[][] chords = [[60, 64, 67], [57, 60, 64], [53, 57, 60], [55, 59, 62]];
-
-    // the melody: (beat from the start, length in beats, MIDI note)
-    static readonly (float At, float Length, int Note)[] melody =
-    [
-        (0, 1.5f, 76), (1.5f, 0.5f, 74), (2, 1, 72), (3, 1, 74),
-        (4, 2, 76), (6, 1, 79), (7, 1, 76),
-        (8, 1.5f, 74), (9.5f, 0.5f, 72), (10, 2, 69),
-        (12, 1, 74), (13, 1, 76), (14, 2, 74),
-        (16, 1.5f, 76), (17.5f, 0.5f, 79), (18, 1, 81), (19, 1, 79),
-        (20, 2, 76), (22, 1, 74), (23, 1, 72),
-        (24, 1.5f, 69), (25.5f, 0.5f, 72), (26, 2, 74),
-        (28, 1, 72), (29, 1, 74), (30, 2, 72),
-    ];
-
     static float Hz(int midi) => 440f * MathF.Pow(2, (midi - 69) / 12f);
 
     public static Platform.Audio.SoundClip Make(string name)
     {
+        // the chords' roots and notes as MIDI numbers, one chord a bar
+        int[] roots = [36, 33, 29, 31, 36, 33, 29, 31];
+        int[][] chords = [[60, 64, 67], [57, 60, 64], [53, 57, 60], [55, 59, 62]];
+
+        // the melody: (beat from the start, length in beats, MIDI note)
+        (float At, float Length, int Note)[] melody =
+        [
+            (0, 1.5f, 76), (1.5f, 0.5f, 74), (2, 1, 72), (3, 1, 74),
+            (4, 2, 76), (6, 1, 79), (7, 1, 76),
+            (8, 1.5f, 74), (9.5f, 0.5f, 72), (10, 2, 69),
+            (12, 1, 74), (13, 1, 76), (14, 2, 74),
+            (16, 1.5f, 76), (17.5f, 0.5f, 79), (18, 1, 81), (19, 1, 79),
+            (20, 2, 76), (22, 1, 74), (23, 1, 72),
+            (24, 1.5f, 69), (25.5f, 0.5f, 72), (26, 2, 74),
+            (28, 1, 72), (29, 1, 74), (30, 2, 72),
+        ];
+
         var s = new SoundSynth(Bars * 4 * Beat, 15);
         for (int bar = 0; bar < Bars; bar++)
         {

@@ -41,6 +41,9 @@ public static class Sprites
     public static Picture Crow(bool blink = false) =>
         Creature(blink ? "crow.blink" : "crow", CrowArt.Box, p => CrowArt.Draw(p, blink ? CrowArt.Mood.Blink : CrowArt.Mood.Awake));
 
+    /// <summary>The colour-blind palette's badge of a crow's state.</summary>
+    public static Picture CrowState(CrowState state) => Sized($"crow.state.{state}", 128, 128, 320, p => CrowStateArt.Draw(p, state));
+
     public static Picture CrowDead => Creature("crow.dead", CrowArt.Box, p => CrowArt.Draw(p, CrowArt.Mood.Dead));
 
     /// <summary>A block of <paramref name="widthUnits"/> x <paramref name="heightUnits"/> units of 0.25 m, at crack stage 0 (whole) .. 2 (about to break).</summary>

@@ -11,9 +11,11 @@ namespace HarvestSling.Game.Tests.Level;
 /// </summary>
 public sealed class LevelRun : IDisposable
 {
-    public LevelRun(int level = 1)
+    /// <param name="beforeLoad">Runs on the fresh run before the level is loaded (player settings a scene reads as it is built).</param>
+    public LevelRun(int level = 1, Action<Runtime>? beforeLoad = null)
     {
         H = GameHarness.WithGameScenes();
+        beforeLoad?.Invoke(H.Rt);
         H.Load(level);
         H.Step();
     }
