@@ -5,7 +5,7 @@ namespace HarvestSling.Game;
 
 /// <summary>
 /// Applies the player's settings to the run when it starts and after every change: the volumes
-/// and the mute in the background to the sound, the text scale to the UI, the frame-rate target to the pacer, screen shake
+/// and the mute in the background to the sound, the text scale to the UI, the key bindings to the input, the frame-rate target to the pacer, screen shake
 /// to the quake animations of the level on show. Anti-aliasing is read by the executable when it
 /// opens the window; the display mode is the window's own (F11 or the settings dialog).
 /// </summary>
@@ -36,6 +36,8 @@ public sealed class PlayerSettingsApplier : Behaviour
         audio.EffectsVolume = settings.EffectsVolume / 100f;
         audio.MusicVolume = settings.MusicVolume / 100f;
         Runtime.Current.Ui.TextScale = settings.TextScale / 100f;
+        foreach (var skipped in Runtime.Current.KeyBindings.Load(settings.Keys))
+            Log.Warning($"Player settings: key binding {skipped} not taken (no such action or key, or the key is taken)");
         audio.MuteInBackground = settings.MuteInBackground;
         var pacer = Engine.Find(nameof(FrameRateManager))?.GetComponent<FrameRateManager>();
         if (pacer != null) pacer.TargetFrameRate = FrameRateOf(settings);

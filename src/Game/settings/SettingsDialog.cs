@@ -12,8 +12,8 @@ namespace HarvestSling.Game;
 /// <summary>
 /// The settings dialog ("DialogSettings") of the menu and of a level's pause, on the modal layer:
 /// master, music and effects volume in steps of 10%, the text size (100..200% in steps of 25%), display mode, frame-rate target, screen shake,
-/// anti-aliasing (at the next start, as the dialog says), mute in the background and the
-/// colour-blind palette (from the next level on). Every change
+/// anti-aliasing (at the next start, as the dialog says), mute in the background, the
+/// colour-blind palette (from the next level on) and the keys of the actions (<see cref="ControlsDialog"/>). Every change
 /// goes to the run's <see cref="PlayerSettingsStore"/> at once, which writes it to its file.
 /// </summary>
 public sealed class SettingsDialog : Behaviour
@@ -43,6 +43,8 @@ public sealed class SettingsDialog : Behaviour
         settings.effects = left.Stepper("Effects", "EFFECTS VOLUME", s => s.EffectsVolume, (s, v) => s with { EffectsVolume = v }, VolumeStep, Percent);
         settings.textScale = left.Stepper("TextScale", "TEXT SIZE", s => s.TextScale, (s, v) => s with { TextScale = v }, TextScaleStep, Percent);
         settings.display = left.Choice("Display", "DISPLAY", ToggleDisplay);
+        var controls = ControlsDialog.Build(canvas);
+        left.Choice("Controls", "CONTROLS", controls.Open).Value = "CHANGE KEYS";
 
         var right = new Column(panel, ColumnX);
         settings.frameRate = right.Choice("FrameRate", "FRAME RATE", NextFrameRate);

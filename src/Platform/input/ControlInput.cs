@@ -38,6 +38,13 @@ public sealed class ControlInput
     readonly bool[] buttonsPressed = new bool[(int)PadButton.Count];
     bool fedConnected;
     Vector2 fedStick;
+    KeyName fedNamedKey;
+
+    /// <summary>The key that went down this frame, by its name (the first if several did), or <see cref="KeyName.None"/>: what a binding being chosen takes.</summary>
+    public KeyName NamedKeyPressed { get; private set; }
+
+    /// <summary>Feeds the key that went down before the next frame, by its name.</summary>
+    public void FeedNamedKey(KeyName key) => fedNamedKey = key;
 
     /// <summary>True while a gamepad is plugged in.</summary>
     public bool PadConnected { get; private set; }
@@ -74,6 +81,8 @@ public sealed class ControlInput
 
     internal void BeginFrame()
     {
+        NamedKeyPressed = fedNamedKey;
+        fedNamedKey = KeyName.None;
         for (int i = 0; i < keysHeld.Length; i++)
         {
             keysPressed[i] = (fedKeys[i] && !keysHeld[i]) || fedKeyEdges[i];
@@ -111,4 +120,5 @@ public static class Controls
     public static bool ButtonPressed(PadButton button) => C.ButtonPressed(button);
     public static Vector2 LeftStick => C.LeftStick;
     public static bool PadUnplugged => C.PadUnplugged;
+    public static KeyName NamedKeyPressed => C.NamedKeyPressed;
 }

@@ -75,6 +75,9 @@ public sealed class Runtime
     public PointerInput Pointer { get; }
     /// <summary>The keyboard's held keys and the gamepad.</summary>
     public ControlInput Controls { get; }
+
+    /// <summary>The keys of the actions a player may move (the window feeds the game's keys through them).</summary>
+    public KeyBindings KeyBindings { get; } = new();
     public UiSystem Ui { get; }
     public RenderRegistry Render { get; }
     public AudioSystem Audio { get; }

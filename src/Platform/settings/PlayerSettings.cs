@@ -25,6 +25,8 @@ public sealed record PlayerSettings
     public bool AntiAliasing { get; init; } = true;
     /// <summary>Silence while the window is not in front (unfocused or minimised).</summary>
     public bool MuteInBackground { get; init; }
+    /// <summary>The actions moved to other keys, action name to key name (<see cref="Input.KeyBindings"/>); the rest keep their defaults.</summary>
+    public Dictionary<string, string>? Keys { get; init; }
     /// <summary>The palette for colour-blind players: block materials carry patterns of their own as well as their colours (from the next level on).</summary>
     public bool ColourBlindPalette { get; init; }
 

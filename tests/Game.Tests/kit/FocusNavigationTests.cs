@@ -56,10 +56,11 @@ public class FocusNavigationTests
         return found;
     }
 
-    public enum Shown { MenuSettings, MenuShop, Pause, PauseSettings, Win, LoseFirst, LoseTwo }
+    public enum Shown { MenuSettings, MenuControls, MenuShop, Pause, PauseSettings, Win, LoseFirst, LoseTwo }
 
     [Theory]
     [InlineData(Shown.MenuSettings, SettingsDialog.DialogName)]
+    [InlineData(Shown.MenuControls, ControlsDialog.DialogName)]
     [InlineData(Shown.MenuShop, "DialogShop")]
     [InlineData(Shown.Pause, "DialogPause")]
     [InlineData(Shown.PauseSettings, SettingsDialog.DialogName)]
@@ -70,12 +71,13 @@ public class FocusNavigationTests
     {
         IDisposable run;
         Harness h;
-        if (shown is Shown.MenuSettings or Shown.MenuShop)
+        if (shown is Shown.MenuSettings or Shown.MenuControls or Shown.MenuShop)
         {
             var menu = new MenuRun();
             (run, h) = (menu, menu.H);
-            if (shown == Shown.MenuSettings) menu.Click("BtnSettings");
-            else menu.Click("BtnShop");
+            if (shown == Shown.MenuShop) menu.Click("BtnShop");
+            else menu.Click("BtnSettings");
+            if (shown == Shown.MenuControls) menu.Click("BtnControls");
         }
         else
         {

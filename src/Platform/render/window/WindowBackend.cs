@@ -1,3 +1,4 @@
+using HarvestSling.Platform.Input;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -111,14 +112,14 @@ public sealed class WindowBackend : IBackend
         rt.Audio.InBackground = !rt.App.Focused || rt.App.Minimized;
         rt.App.MonitorRefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || rt.App.TakeFullscreenRequest(Fullscreen)) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F2)) RequestScreenshot();
+        if (WindowInput.Pressed(rt.KeyBindings[BoundAction.Fullscreen]) || rt.App.TakeFullscreenRequest(Fullscreen)) ToggleFullscreen();
+        if (WindowInput.Pressed(rt.KeyBindings[BoundAction.Screenshot])) RequestScreenshot();
         RememberWindowedPlacement();
         rt.App.Fullscreen = Fullscreen;
 
         rt.Render.ScreenSize = new Vector2(Width, Height);
-        WindowInput.Feed(rt.Pointer);
-        WindowInput.FeedControls(rt.Controls);
+        WindowInput.Feed(rt.Pointer, rt.KeyBindings);
+        WindowInput.FeedControls(rt.Controls, rt.KeyBindings);
         return dt;
     }
 

@@ -12,20 +12,16 @@ static class WindowInput
 {
     static readonly (KeyboardKey Key, GameKey Game)[] keys =
     [
-        (KeyboardKey.Escape, GameKey.Escape), (KeyboardKey.Enter, GameKey.Enter), (KeyboardKey.KpEnter, GameKey.Enter),
-        (KeyboardKey.Space, GameKey.Space), (KeyboardKey.F2, GameKey.F2), (KeyboardKey.F11, GameKey.F11), (KeyboardKey.M, GameKey.M),
-        (KeyboardKey.One, GameKey.D1), (KeyboardKey.Two, GameKey.D2), (KeyboardKey.Three, GameKey.D3),
-        (KeyboardKey.Kp1, GameKey.D1), (KeyboardKey.Kp2, GameKey.D2), (KeyboardKey.Kp3, GameKey.D3),
+        (KeyboardKey.Enter, GameKey.Enter), (KeyboardKey.KpEnter, GameKey.Enter),
+        (KeyboardKey.Space, GameKey.Space), (KeyboardKey.M, GameKey.M),
         (KeyboardKey.Left, GameKey.Left), (KeyboardKey.Right, GameKey.Right), (KeyboardKey.Up, GameKey.Up), (KeyboardKey.Down, GameKey.Down),
     ];
 
     static readonly (KeyboardKey Key, ControlKey Control)[] controlKeys =
     [
-        (KeyboardKey.Tab, ControlKey.Tab), (KeyboardKey.Space, ControlKey.Space), (KeyboardKey.Escape, ControlKey.Escape),
         (KeyboardKey.Enter, ControlKey.Enter), (KeyboardKey.KpEnter, ControlKey.Enter),
         (KeyboardKey.Left, ControlKey.Left), (KeyboardKey.Right, ControlKey.Right), (KeyboardKey.Up, ControlKey.Up), (KeyboardKey.Down, ControlKey.Down),
-        (KeyboardKey.LeftShift, ControlKey.Shift), (KeyboardKey.RightShift, ControlKey.Shift),
-        (KeyboardKey.R, ControlKey.R), (KeyboardKey.N, ControlKey.N), (KeyboardKey.Backspace, ControlKey.Backspace),
+        (KeyboardKey.Backspace, ControlKey.Backspace),
         (KeyboardKey.Zero, ControlKey.D0), (KeyboardKey.One, ControlKey.D1), (KeyboardKey.Two, ControlKey.D2), (KeyboardKey.Three, ControlKey.D3),
         (KeyboardKey.Four, ControlKey.D4), (KeyboardKey.Five, ControlKey.D5), (KeyboardKey.Six, ControlKey.D6), (KeyboardKey.Seven, ControlKey.D7),
         (KeyboardKey.Eight, ControlKey.D8), (KeyboardKey.Nine, ControlKey.D9),
@@ -33,6 +29,70 @@ static class WindowInput
         (KeyboardKey.Kp4, ControlKey.D4), (KeyboardKey.Kp5, ControlKey.D5), (KeyboardKey.Kp6, ControlKey.D6), (KeyboardKey.Kp7, ControlKey.D7),
         (KeyboardKey.Kp8, ControlKey.D8), (KeyboardKey.Kp9, ControlKey.D9),
     ];
+
+    // the game's keys that carry a player's bound action, fed from the key the action is on
+    static readonly (BoundAction Action, GameKey Game)[] boundGameKeys =
+    [
+        (BoundAction.PauseBack, GameKey.Escape), (BoundAction.Skill1, GameKey.D1), (BoundAction.Skill2, GameKey.D2),
+        (BoundAction.Skill3, GameKey.D3), (BoundAction.Screenshot, GameKey.F2), (BoundAction.Fullscreen, GameKey.F11),
+    ];
+
+    static readonly (BoundAction Action, ControlKey Control)[] boundControlKeys =
+    [
+        (BoundAction.BringUp, ControlKey.Tab), (BoundAction.Launch, ControlKey.Space), (BoundAction.CancelAim, ControlKey.Escape),
+        (BoundAction.FineAim, ControlKey.Shift), (BoundAction.Restart, ControlKey.R), (BoundAction.Next, ControlKey.N),
+    ];
+
+    static readonly KeyName[] namedKeys = Enum.GetValues<KeyName>().Where(k => k != KeyName.None).ToArray();
+
+    /// <summary>The keyboard keys a key name stands for: a digit and its keypad key, both Shift (Control, Alt) keys.</summary>
+    public static IEnumerable<KeyboardKey> KeysOf(KeyName name)
+    {
+        if (name is >= KeyName.A and <= KeyName.Z) yield return KeyboardKey.A + (name - KeyName.A);
+        else if (name is >= KeyName.D0 and <= KeyName.D9)
+        {
+            yield return KeyboardKey.Zero + (name - KeyName.D0);
+            yield return KeyboardKey.Kp0 + (name - KeyName.D0);
+        }
+        else if (name is >= KeyName.F1 and <= KeyName.F12) yield return KeyboardKey.F1 + (name - KeyName.F1);
+        else
+        {
+            switch (name)
+            {
+                case KeyName.Space: yield return KeyboardKey.Space; break;
+                case KeyName.Tab: yield return KeyboardKey.Tab; break;
+                case KeyName.Escape: yield return KeyboardKey.Escape; break;
+                case KeyName.Backspace: yield return KeyboardKey.Backspace; break;
+                case KeyName.Shift: yield return KeyboardKey.LeftShift; yield return KeyboardKey.RightShift; break;
+                case KeyName.Control: yield return KeyboardKey.LeftControl; yield return KeyboardKey.RightControl; break;
+                case KeyName.Alt: yield return KeyboardKey.LeftAlt; yield return KeyboardKey.RightAlt; break;
+                case KeyName.Insert: yield return KeyboardKey.Insert; break;
+                case KeyName.Delete: yield return KeyboardKey.Delete; break;
+                case KeyName.Home: yield return KeyboardKey.Home; break;
+                case KeyName.End: yield return KeyboardKey.End; break;
+                case KeyName.PageUp: yield return KeyboardKey.PageUp; break;
+                case KeyName.PageDown: yield return KeyboardKey.PageDown; break;
+                case KeyName.Minus: yield return KeyboardKey.Minus; break;
+                case KeyName.Equal: yield return KeyboardKey.Equal; break;
+                case KeyName.Comma: yield return KeyboardKey.Comma; break;
+                case KeyName.Period: yield return KeyboardKey.Period; break;
+                case KeyName.Slash: yield return KeyboardKey.Slash; break;
+            }
+        }
+    }
+
+    static bool Down(KeyName name)
+    {
+        foreach (var key in KeysOf(name)) if (Raylib.IsKeyDown(key)) return true;
+        return false;
+    }
+
+    /// <summary>True when a key of <paramref name="name"/> went down since the last frame.</summary>
+    public static bool Pressed(KeyName name)
+    {
+        foreach (var key in KeysOf(name)) if (Raylib.IsKeyPressed(key)) return true;
+        return false;
+    }
 
     static readonly (GamepadButton Button, PadButton Pad)[] padButtons =
     [
@@ -46,7 +106,7 @@ static class WindowInput
     ];
 
     /// <summary>Feeds the held keys (two keys of one control, such as both Shift keys, count as one) and the first gamepad (its stick turned y-up).</summary>
-    public static void FeedControls(ControlInput controls)
+    public static void FeedControls(ControlInput controls, KeyBindings bindings)
     {
         Span<bool> down = stackalloc bool[(int)ControlKey.Count];
         Span<bool> pressed = stackalloc bool[(int)ControlKey.Count];
@@ -55,7 +115,15 @@ static class WindowInput
             down[(int)control] |= Raylib.IsKeyDown(key);
             pressed[(int)control] |= Raylib.IsKeyPressed(key);
         }
+        foreach (var (action, control) in boundControlKeys)
+        {
+            down[(int)control] |= Down(bindings[action]);
+            pressed[(int)control] |= Pressed(bindings[action]);
+        }
         for (int i = 0; i < down.Length; i++) controls.FeedKey((ControlKey)i, down[i], pressed[i]);
+        controls.FeedNamedKey(KeyName.None);
+        foreach (var name in namedKeys)
+            if (Pressed(name)) { controls.FeedNamedKey(name); break; }
 
         bool pad = Raylib.IsGamepadAvailable(0);
         var stick = pad ? new System.Numerics.Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)) : default;
@@ -64,7 +132,7 @@ static class WindowInput
             controls.FeedPadButton(control, pad && Raylib.IsGamepadButtonDown(0, button));
     }
 
-    public static void Feed(PointerInput pointer)
+    public static void Feed(PointerInput pointer, KeyBindings bindings)
     {
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), released = Raylib.IsMouseButtonReleased(MouseButton.Left);
@@ -75,5 +143,7 @@ static class WindowInput
         pointer.FeedWheel(Raylib.GetMouseWheelMove());
         foreach (var (key, game) in keys)
             if (Raylib.IsKeyPressed(key)) pointer.FeedKey(game);
+        foreach (var (action, game) in boundGameKeys)
+            if (Pressed(bindings[action])) pointer.FeedKey(game);
     }
 }
