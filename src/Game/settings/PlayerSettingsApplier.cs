@@ -38,6 +38,8 @@ public sealed class PlayerSettingsApplier : Behaviour
         Runtime.Current.Ui.TextScale = settings.TextScale / 100f;
         foreach (var skipped in Runtime.Current.KeyBindings.Load(settings.Keys))
             Log.Warning($"Player settings: key binding {skipped} not taken (no such action or key, or the key is taken)");
+        foreach (var skipped in Runtime.Current.KeyBindings.LoadPads(settings.PadButtons))
+            Log.Warning($"Player settings: gamepad binding {skipped} not taken (no such action or button, or the button is taken or not for it)");
         audio.MuteInBackground = settings.MuteInBackground;
         var pacer = Engine.Find(nameof(FrameRateManager))?.GetComponent<FrameRateManager>();
         if (pacer != null) pacer.TargetFrameRate = FrameRateOf(settings);

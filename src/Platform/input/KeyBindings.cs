@@ -15,15 +15,18 @@ public enum KeyName
 public enum BoundAction { Skill1, Skill2, Skill3, PauseBack, BringUp, Launch, CancelAim, FineAim, Restart, Next, Fullscreen, Screenshot }
 
 /// <summary>
-/// Which key each <see cref="BoundAction"/> is on. The window feeds the game's keys through it:
+/// Which key each <see cref="BoundAction"/> is on, and the gamepad buttons of the actions of play
+/// (bring up, launch, cancel aim, fine aim, restart, next). The window feeds the game's keys through it:
 /// the key of <see cref="BoundAction.PauseBack"/> arrives as <see cref="GameKey.Escape"/>, that of
 /// <see cref="BoundAction.Launch"/> as <see cref="ControlKey.Space"/>, and so on, so the game reads
 /// the same keys whatever the player chose. A key serves one action only, except that pause/back
-/// and cancel aim may share one (aiming takes it first, as with Escape by default).
+/// and cancel aim may share one (aiming takes it first, as with Escape by default). A gamepad
+/// button likewise serves one action; the d-pad aims and moves the focus, so it takes none.
 /// </summary>
 public sealed class KeyBindings
 {
     readonly KeyName[] keys = new KeyName[Enum.GetValues<BoundAction>().Length];
+    readonly PadButton[][] pads = new PadButton[Enum.GetValues<BoundAction>().Length][];
 
     public KeyBindings() => Reset();
 
@@ -44,6 +47,42 @@ public sealed class KeyBindings
     };
 
     public KeyName this[BoundAction action] => keys[(int)action];
+
+    /// <summary>The gamepad buttons of each action by default: both shoulders bring up, both triggers give fine aim; the actions outside play have none.</summary>
+    public static PadButton[] DefaultPad(BoundAction action) => action switch
+    {
+        BoundAction.BringUp => [PadButton.LeftShoulder, PadButton.RightShoulder],
+        BoundAction.Launch => [PadButton.South],
+        BoundAction.CancelAim => [PadButton.East],
+        BoundAction.FineAim => [PadButton.LeftTrigger, PadButton.RightTrigger],
+        BoundAction.Restart => [PadButton.North],
+        BoundAction.Next => [PadButton.West],
+        _ => [],
+    };
+
+    /// <summary>True for the actions a gamepad button can go to.</summary>
+    public static bool TakesPad(BoundAction action) => DefaultPad(action).Length > 0;
+
+    /// <summary>The gamepad buttons of <paramref name="action"/> (none for an action outside play).</summary>
+    public IReadOnlyList<PadButton> PadOf(BoundAction action) => pads[(int)action];
+
+    /// <summary>The action other than <paramref name="action"/> already on the gamepad button, if any.</summary>
+    public BoundAction? PadConflict(BoundAction action, PadButton button)
+    {
+        foreach (var other in Enum.GetValues<BoundAction>())
+            if (other != action && pads[(int)other].Contains(button)) return other;
+        return null;
+    }
+
+    /// <summary>Puts <paramref name="action"/> on the one gamepad button <paramref name="button"/> unless another action holds it (returned), or the button is the d-pad's or the action takes no button (the action itself is returned).</summary>
+    public BoundAction? TryBindPad(BoundAction action, PadButton button)
+    {
+        if (!TakesPad(action) || button is PadButton.DPadUp or PadButton.DPadDown or PadButton.DPadLeft or PadButton.DPadRight or PadButton.Count) return action;
+        if (PadConflict(action, button) is { } other) return other;
+        pads[(int)action] = [button];
+        Changed?.Invoke();
+        return null;
+    }
 
     /// <summary>Raised after a change of any binding.</summary>
     public event Action? Changed;
@@ -73,8 +112,53 @@ public sealed class KeyBindings
     /// <summary>Every action back on its default key.</summary>
     public void Reset()
     {
-        foreach (var action in Enum.GetValues<BoundAction>()) keys[(int)action] = Default(action);
+        foreach (var action in Enum.GetValues<BoundAction>())
+        {
+            keys[(int)action] = Default(action);
+            pads[(int)action] = DefaultPad(action);
+        }
         Changed?.Invoke();
+    }
+
+    /// <summary>The gamepad bindings that differ from the defaults, by name.</summary>
+    public Dictionary<string, string> PadChanges()
+    {
+        var changes = new Dictionary<string, string>();
+        foreach (var action in Enum.GetValues<BoundAction>())
+            if (!pads[(int)action].SequenceEqual(DefaultPad(action))) changes[action.ToString()] = pads[(int)action][0].ToString();
+        return changes;
+    }
+
+    /// <summary>Takes gamepad bindings by name over the defaults; names of no action or button, and buttons refused or taken, are skipped and returned.</summary>
+    public List<string> LoadPads(IReadOnlyDictionary<string, string>? names)
+    {
+        foreach (var action in Enum.GetValues<BoundAction>()) pads[(int)action] = DefaultPad(action);
+        var skipped = new List<string>();
+        if (names == null) return skipped;
+        var wanted = new List<(BoundAction Action, PadButton Button)>();
+        foreach (var (actionName, buttonName) in names)
+        {
+            if (!Enum.TryParse<BoundAction>(actionName, out var action) || !Enum.IsDefined(action) || int.TryParse(actionName, out _)
+                || !Enum.TryParse<PadButton>(buttonName, out var button) || !Enum.IsDefined(button) || int.TryParse(buttonName, out _))
+            {
+                skipped.Add($"{actionName}: {buttonName}");
+                continue;
+            }
+            wanted.Add((action, button));
+            pads[(int)action] = [];
+        }
+        // buttons left to the defaults give way to the ones chosen
+        foreach (var (action, button) in wanted)
+            foreach (var other in Enum.GetValues<BoundAction>())
+                if (!wanted.Any(w => w.Action == other)) pads[(int)other] = pads[(int)other].Where(b => b != button).ToArray();
+        foreach (var (action, button) in wanted)
+            if (TryBindPad(action, button) != null)
+            {
+                pads[(int)action] = DefaultPad(action).Where(b => PadConflict(action, b) == null).ToArray();
+                skipped.Add($"{action}: {button}");
+            }
+        Changed?.Invoke();
+        return skipped;
     }
 
     /// <summary>The bindings that differ from the defaults, by name, as a settings file keeps them.</summary>
@@ -87,8 +171,9 @@ public sealed class KeyBindings
     }
 
     /// <summary>
-    /// Takes bindings by name over the defaults, one by one: a name of no action or no key, or a
-    /// key another action already holds, is skipped and named in the returned list.
+    /// Takes key bindings by name over the defaults: an action left on its default gives its key
+    /// up to an action moved onto it (and is then on no key); a name of no action or no key, or a
+    /// key two moved actions both ask for, is skipped and returned.
     /// </summary>
     public List<string> Load(IReadOnlyDictionary<string, string>? names)
     {
@@ -96,13 +181,11 @@ public sealed class KeyBindings
         var skipped = new List<string>();
         if (names != null)
         {
-            // moved keys first free their defaults, so a swap of two keys loads in any order
             var wanted = new List<(BoundAction Action, KeyName Key)>();
             foreach (var (actionName, keyName) in names)
             {
-                if (!Enum.TryParse<BoundAction>(actionName, out var action) || !Enum.IsDefined(action)
-                    || !Enum.TryParse<KeyName>(keyName, out var key) || !Enum.IsDefined(key) || key == KeyName.None
-                    || int.TryParse(actionName, out _) || int.TryParse(keyName, out _))
+                if (!Enum.TryParse<BoundAction>(actionName, out var action) || !Enum.IsDefined(action) || int.TryParse(actionName, out _)
+                    || !Enum.TryParse<KeyName>(keyName, out var key) || !Enum.IsDefined(key) || key == KeyName.None || int.TryParse(keyName, out _))
                 {
                     skipped.Add($"{actionName}: {keyName}");
                     continue;
@@ -110,15 +193,18 @@ public sealed class KeyBindings
                 wanted.Add((action, key));
                 keys[(int)action] = KeyName.None;
             }
+            foreach (var (_, key) in wanted)
+                foreach (var other in Enum.GetValues<BoundAction>())
+                    if (keys[(int)other] == key && !wanted.Any(w => w.Action == other)) keys[(int)other] = KeyName.None;
             foreach (var (action, key) in wanted)
             {
-                if (Conflict(action, key) != null) { keys[(int)action] = Default(action); skipped.Add($"{action}: {key}"); }
-                else keys[(int)action] = key;
+                if (Conflict(action, key) == null) keys[(int)action] = key;
+                else
+                {
+                    keys[(int)action] = Conflict(action, Default(action)) == null ? Default(action) : KeyName.None;
+                    skipped.Add($"{action}: {key}");
+                }
             }
-            // an action whose default another took keeps no key rather than a shared one
-            foreach (var action in Enum.GetValues<BoundAction>())
-                if (keys[(int)action] != KeyName.None && Conflict(action, keys[(int)action]) != null && !wanted.Any(w => w.Action == action))
-                    keys[(int)action] = KeyName.None;
         }
         Changed?.Invoke();
         return skipped;

@@ -27,6 +27,8 @@ public sealed record PlayerSettings
     public bool MuteInBackground { get; init; }
     /// <summary>The actions moved to other keys, action name to key name (<see cref="Input.KeyBindings"/>); the rest keep their defaults.</summary>
     public Dictionary<string, string>? Keys { get; init; }
+    /// <summary>The actions of play moved to other gamepad buttons, action name to button name.</summary>
+    public Dictionary<string, string>? PadButtons { get; init; }
     /// <summary>The palette for colour-blind players: block materials carry patterns of their own as well as their colours (from the next level on).</summary>
     public bool ColourBlindPalette { get; init; }
 

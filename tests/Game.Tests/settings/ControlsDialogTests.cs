@@ -40,7 +40,35 @@ public class ControlsDialogTests
         Assert.True(run.H.Get(ControlsDialog.DialogName).ActiveInHierarchy);
         Assert.Equal("ESCAPE is already used by PAUSE / BACK", run.Text(ControlsDialog.StatusName));
 
+        string PadShown(BoundAction a) => run.H.Get("BtnPad" + a).FindChild("Label")!.RequireComponent<Platform.Ui.Text>().Value;
+        void PressPad(PadButton button)
+        {
+            rt.Controls.FeedPad(true, default);
+            rt.Controls.FeedPadButton(button, true);
+            run.H.Step();
+            rt.Controls.FeedPadButton(button, false);
+            run.H.Step();
+        }
+        Assert.Equal(("LB / RB", "A", "-"), (PadShown(BoundAction.BringUp), PadShown(BoundAction.Launch), PadShown(BoundAction.Skill1)));
+        run.Click("BtnPadLaunch");
+        Assert.Equal("PRESS A BUTTON", PadShown(BoundAction.Launch));
+        PressPad(PadButton.North);
+        Assert.Equal("Y is already used by RESTART", run.Text(ControlsDialog.StatusName));
+        run.Click("BtnPadLaunch");
+        PressPad(PadButton.DPadUp);
+        Assert.Equal("The d-pad aims and moves the focus", run.Text(ControlsDialog.StatusName));
+        run.Click("BtnPadLaunch");
+        PressPad(PadButton.South); // the button that also presses the focused one: taken by the wait alone
+        Assert.Equal("A", PadShown(BoundAction.Launch));
+        run.Click("BtnPadLaunch");
+        PressPad(PadButton.Start);
+        Assert.Equal("START", PadShown(BoundAction.Launch));
+        Assert.Equal([PadButton.Start], rt.KeyBindings.PadOf(BoundAction.Launch));
+        Assert.Equal(new Dictionary<string, string> { ["Launch"] = "Start" }, rt.Services.PlayerSettings.Current.PadButtons);
+
         run.Click("BtnResetKeys");
+        Assert.Equal("A", PadShown(BoundAction.Launch));
+        Assert.Null(rt.Services.PlayerSettings.Current.PadButtons);
         Assert.Equal("SPACE", KeyShown(BoundAction.Launch));
         Assert.Equal(KeyName.Space, rt.KeyBindings[BoundAction.Launch]);
         Assert.Null(rt.Services.PlayerSettings.Current.Keys);

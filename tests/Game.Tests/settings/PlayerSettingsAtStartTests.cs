@@ -10,12 +10,13 @@ public class PlayerSettingsAtStartTests
     public void A_fresh_process_uses_the_settings_kept_and_a_damaged_file_gives_the_defaults()
     {
         using var tmp = new TempFolder();
-        File.WriteAllText(tmp["options.json"], """{"masterVolume": 140, "effectsVolume": 40, "screenShake": false, "futureOption": 1}""");
+        File.WriteAllText(tmp["options.json"], """{"masterVolume": 140, "effectsVolume": 40, "textScale": 150, "screenShake": false, "futureOption": 1, "keys": {"Launch": "L", "Jump": "J"}}""");
         var r = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", tmp.Path]);
         Assert.Equal(0, r.ExitCode);
         string log = File.ReadAllText(tmp["harvestsling.log"]);
-        Assert.Contains("Player settings: master volume 100%, effects 40%, music 100%, text 100%, frame rate 60, screen shake off", log);
+        Assert.Contains("Player settings: master volume 100%, effects 40%, music 100%, text 150%, frame rate 60, screen shake off", log);
         Assert.Contains("unknown keys ignored: futureOption", log);
+        Assert.Contains("key binding Jump: J not taken", log);
 
         File.WriteAllText(tmp["options.json"], """{"masterVolume": 40""");
         r = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", tmp.Path]);

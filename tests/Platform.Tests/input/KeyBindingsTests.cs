@@ -40,13 +40,36 @@ public class KeyBindingsTests
         Assert.Empty(loaded.Load(names));
         Assert.Equal((KeyName.L, KeyName.F, KeyName.R), (loaded[BoundAction.Launch], loaded[BoundAction.Fullscreen], loaded[BoundAction.Restart]));
 
-        var skipped = loaded.Load(new Dictionary<string, string> { ["Jump"] = "J", ["Launch"] = "Banana", ["Next"] = "7", ["Restart"] = "D1" });
-        Assert.Equal(["Jump: J", "Launch: Banana", "Next: 7"], skipped.Take(3));
-        // D1 is skill 1's: restart keeps its own key
-        Assert.Contains("Restart: D1", skipped);
-        Assert.Equal((KeyName.Space, KeyName.N, KeyName.R, KeyName.D1),
-            (loaded[BoundAction.Launch], loaded[BoundAction.Next], loaded[BoundAction.Restart], loaded[BoundAction.Skill1]));
+        var skipped = loaded.Load(new Dictionary<string, string> { ["Jump"] = "J", ["Launch"] = "Banana", ["Next"] = "7", ["Restart"] = "D1", ["Skill2"] = "Q", ["Skill3"] = "Q" });
+        Assert.Equal(["Jump: J", "Launch: Banana", "Next: 7", "Skill3: Q"], skipped);
+        // skill 1, left on its default, gives D1 up to restart; skill 3 keeps its own key
+        Assert.Equal((KeyName.Space, KeyName.N, KeyName.D1, KeyName.None, KeyName.Q, KeyName.D3),
+            (loaded[BoundAction.Launch], loaded[BoundAction.Next], loaded[BoundAction.Restart], loaded[BoundAction.Skill1], loaded[BoundAction.Skill2], loaded[BoundAction.Skill3]));
         Assert.Empty(loaded.Load(new Dictionary<string, string> { ["Launch"] = "R", ["Restart"] = "Space" })); // a swap
         Assert.Equal((KeyName.R, KeyName.Space), (loaded[BoundAction.Launch], loaded[BoundAction.Restart]));
+    }
+
+    [Fact]
+    public void Gamepad_buttons_of_play_are_moved_one_per_action_never_to_the_d_pad()
+    {
+        var keys = new KeyBindings();
+        Assert.Equal([PadButton.LeftShoulder, PadButton.RightShoulder], keys.PadOf(BoundAction.BringUp));
+        Assert.Empty(keys.PadOf(BoundAction.Skill1));
+        Assert.Equal(BoundAction.Skill1, keys.TryBindPad(BoundAction.Skill1, PadButton.North));
+        Assert.Equal(BoundAction.Launch, keys.TryBindPad(BoundAction.Launch, PadButton.DPadUp));
+        Assert.Equal(BoundAction.Restart, keys.TryBindPad(BoundAction.Launch, PadButton.North));
+        Assert.Equal(BoundAction.BringUp, keys.TryBindPad(BoundAction.Launch, PadButton.RightShoulder));
+        Assert.Equal([PadButton.South], keys.PadOf(BoundAction.Launch));
+
+        Assert.Null(keys.TryBindPad(BoundAction.Launch, PadButton.Start));
+        Assert.Equal(new Dictionary<string, string> { ["Launch"] = "Start" }, keys.PadChanges());
+        var loaded = new KeyBindings();
+        Assert.Equal(["Fly: South", "Next: DPadUp"], loaded.LoadPads(new Dictionary<string, string> { ["Launch"] = "Start", ["Next"] = "DPadUp", ["Fly"] = "South" }));
+        Assert.Equal([PadButton.Start], loaded.PadOf(BoundAction.Launch));
+        Assert.Equal([PadButton.West], loaded.PadOf(BoundAction.Next));
+        // a button left to its default action goes to the action moved onto it
+        Assert.Empty(loaded.LoadPads(new Dictionary<string, string> { ["Restart"] = "LeftShoulder" }));
+        Assert.Equal([PadButton.RightShoulder], loaded.PadOf(BoundAction.BringUp));
+        Assert.Equal([PadButton.LeftShoulder], loaded.PadOf(BoundAction.Restart));
     }
 }
