@@ -124,6 +124,20 @@ public class DeviceAimingTests
     }
 
     [Fact]
+    public void A_gamepad_button_the_player_moved_launch_to_launches_and_the_old_one_no_longer_does()
+    {
+        using var run = new LevelRun(beforeLoad: rt => rt.Services.PlayerSettings.Set(new() { PadButtons = new() { ["Launch"] = "Start" } }));
+        var vegetable = run.Player.vegetables[0]!;
+        run.H.Rt.Controls.FeedPad(true, Vector2.Zero);
+        Press(run, PadButton.LeftShoulder);
+        Stick(run, -Vector2.UnitX, LeftFrames);
+        Press(run, PadButton.South);
+        Assert.Equal("Ready", vegetable.Tag);
+        Press(run, PadButton.Start);
+        Assert.Equal("Fly", vegetable.Tag);
+    }
+
+    [Fact]
     public void A_gamepad_unplugged_mid_aim_cancels_the_aim()
     {
         using var run = new LevelRun();
