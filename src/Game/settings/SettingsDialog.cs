@@ -20,7 +20,7 @@ public sealed class SettingsDialog : Behaviour
 {
     public const string DialogName = "DialogSettings";
     const int VolumeStep = 10, TextScaleStep = 25;
-    const float RowStep = 100, NoteStep = 34, ColumnX = 430, FirstRowY = 230;
+    const float RowStep = 100, NoteStep = 44, ColumnX = 430, FirstRowY = 230;
     static readonly Vector2 LabelSize = new(440, 84), ValueSize = new(360, 82);
 
     Text? master, music, effects, textScale, display, frameRate, shake, antiAliasing, muteInBackground, palette;
@@ -136,7 +136,7 @@ public sealed class SettingsDialog : Behaviour
         /// <summary>A small note under the caption of the row above it.</summary>
         public void Note(string name, string text)
         {
-            Label(panel, name, text, Centre, new Vector2(LabelSize.X, NoteStep - 4), new Vector2(x - 200, y + RowStep - 60), 26, TextStyle.Dark, UiTextAlign.MiddleLeft);
+            Label(panel, name, text, Centre, new Vector2(LabelSize.X, NoteStep - 4), new Vector2(x - 200, y + RowStep - 66), 26, TextStyle.Dark, UiTextAlign.MiddleLeft);
             y -= NoteStep;
         }
 
