@@ -37,7 +37,7 @@ internal static partial class UiKit
         var o = SceneObject.Create("Toast");
         o.AddComponent(new Canvas { SortOrder = UiLayers.Notices });
         var pill = Rect(o, "Pill", Bottom, new Vector2(900, 84), new Vector2(0, 150));
-        Fill(pill, Palette.Ink.WithAlpha(0.88f), cornerRadius: 42);
+        Fill(pill, Palette.Ink, cornerRadius: 42); // opaque: a button beneath must not read through the message
         Caption(pill, text, 40, name: "Text");
         o.AddComponent(new ShownFor { seconds = seconds });
         return o;
