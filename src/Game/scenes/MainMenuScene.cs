@@ -39,7 +39,7 @@ public static class MainMenuScene
         var canvas = SceneObject.Create("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasFit>();
-        Label(canvas, "Title", "HarvestSling", Top, new Vector2(860, 170), new Vector2(0, -30), 112);
+        Label(canvas, "Title", "HarvestSling", Top, new Vector2(800, 170), new Vector2(0, -30), 112);
 
         var map = LevelMap.Build(canvas, -350, menu.OpenLevel);
         map.goldCount = Counter(canvas, "GoldCount", IconKind.Gold, new Vector2(40, -24));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HarvestSling.Game.Scenes;
 using HarvestSling.Game.Tests.Level;
 using HarvestSling.Game.Tests.Menu;
 using HarvestSling.Platform;
@@ -56,12 +57,18 @@ public class FocusNavigationTests
         return found;
     }
 
-    public enum Shown { MenuSettings, MenuControls, MenuShop, Pause, PauseSettings, Win, LoseFirst, LoseTwo }
+    public enum Shown { MenuSettings, MenuControls, MenuShop, Leaderboard, Share, Login, AgeQuestion, LevelShop, TutorialInfo, Pause, PauseSettings, Win, LoseFirst, LoseTwo }
 
     [Theory]
     [InlineData(Shown.MenuSettings, SettingsDialog.DialogName)]
     [InlineData(Shown.MenuControls, ControlsDialog.DialogName)]
     [InlineData(Shown.MenuShop, "DialogShop")]
+    [InlineData(Shown.Leaderboard, LeaderboardScreen.OverlayName)]
+    [InlineData(Shown.Share, ShareScreen.OverlayName)]
+    [InlineData(Shown.Login, LoginScreen.OverlayName)]
+    [InlineData(Shown.AgeQuestion, AgeQuestion.DialogName)]
+    [InlineData(Shown.LevelShop, "DialogShop")]
+    [InlineData(Shown.TutorialInfo, "DialogTutorialInfo")]
     [InlineData(Shown.Pause, "DialogPause")]
     [InlineData(Shown.PauseSettings, SettingsDialog.DialogName)]
     [InlineData(Shown.Win, "DialogWin")]
@@ -71,12 +78,34 @@ public class FocusNavigationTests
     {
         IDisposable run;
         Harness h;
-        if (shown is Shown.MenuSettings or Shown.MenuControls or Shown.MenuShop)
+        if (shown is Shown.AgeQuestion or Shown.Login or Shown.Share)
+        {
+            // the age question of a first start; the login once an age is stored, then the share screen
+            var social = new Social.SocialMenuRun(ageGiven: shown != Shown.AgeQuestion);
+            (run, h) = (social, social.H);
+            if (shown != Shown.AgeQuestion) social.UntilStarted();
+            if (shown == Shown.Share)
+            {
+                social.Click("BtnDecline");
+                social.Click("BtnShare");
+            }
+        }
+        else if (shown == Shown.TutorialInfo)
+        {
+            h = GameHarness.WithGameScenes();
+            run = h;
+            h.Load(TutorialScene.Name);
+        }
+        else if (shown is Shown.MenuSettings or Shown.MenuControls or Shown.MenuShop or Shown.Leaderboard)
         {
             var menu = new MenuRun();
             (run, h) = (menu, menu.H);
-            if (shown == Shown.MenuShop) menu.Click("BtnShop");
-            else menu.Click("BtnSettings");
+            switch (shown)
+            {
+                case Shown.MenuShop: menu.Click("BtnShop"); break;
+                case Shown.Leaderboard: h.Rt.FindAll<LeaderboardScreen>().Single().Open(); break;
+                default: menu.Click("BtnSettings"); break;
+            }
             if (shown == Shown.MenuControls) menu.Click("BtnControls");
         }
         else
@@ -87,6 +116,7 @@ public class FocusNavigationTests
             switch (shown)
             {
                 case Shown.Pause: p.pause(); break;
+                case Shown.LevelShop: p.openShop(); break;
                 case Shown.PauseSettings: p.pause(); h.Step(); h.Click(h.Get("BtnSettings").RequireComponent<UiRect>().ScreenRect.Centre); break;
                 case Shown.Win: DataScores.COUNT_DESTROYED_CROWS = 5; break;
                 case Shown.LoseFirst: foreach (var v in p.vegetables) Engine.Remove(v); break;

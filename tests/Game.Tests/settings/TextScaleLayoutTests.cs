@@ -7,7 +7,7 @@ using HarvestSling.Testing;
 namespace HarvestSling.Game.Tests.Settings;
 
 /// <summary>
-/// At the largest text size every text of the menu, a level's interface and each dialog, drawn
+/// At the largest text size every text of the menu, a level's interface, the tutorial and each dialog, drawn
 /// in a real window with the real font's metrics, keeps its lines inside its own box.
 /// TEXT_SCALE_SHOTS_DIR keeps a picture of each screen somewhere to look at.
 /// </summary>
@@ -59,6 +59,9 @@ public class TextScaleLayoutTests
                 Check("menu");
                 Press("BtnSettings");
                 Check("menu-settings");
+                Press("BtnControls");
+                Check("menu-controls");
+                One<ControlsDialog>().Close();
                 One<SettingsDialog>().Close();
                 One<MainMenu>().buttonManager!.openShop();
                 Check("menu-shop");
@@ -90,6 +93,12 @@ public class TextScaleLayoutTests
                 Check("level-lose-two");
                 DataScores.COUNT_DESTROYED_CROWS = 5;
                 Check("level-win");
+
+                rt.Scenes.Load(TutorialScene.Name);
+                Frames(40);
+                Check("tutorial-info");
+                One<TutorialManager>().onCloseTutorialInfo();
+                Check("tutorial-panel");
                 rt.Quit();
             }
             Assert.True(checkedTexts > 100, $"only {checkedTexts} texts drawn");
