@@ -5,6 +5,7 @@ using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Prefs;
 using HarvestSling.Platform.Render;
+using HarvestSling.Platform.Render.Window;
 using HarvestSling.Platform.Services;
 using HarvestSling.Platform.Ui;
 
@@ -20,10 +21,14 @@ namespace HarvestSling.Bench.Menu;
 /// frames (its save every 2 s and its reachability probe every 5 s, answered at once by a stand-in
 /// so that no request leaves the machine). A drag across the map is timed too, since scrolling
 /// lays the map out again in every frame, and so is building the menu again on coming back.
+/// The draw steps per frame are counted at rest and while dragging: what the window backend
+/// has to carry out each frame. Where a display is at hand (run it under xvfb-run otherwise) the
+/// menu is also drawn in a 1280 x 720 window, frames back to back, and their time is taken.
 /// </summary>
 public sealed class MenuBench : IBench
 {
     const int WarmUpFrames = 900, MeasuredFrames = 3600, DragFrames = 240;
+    const int WindowWarmUpFrames = 120, WindowFrames = 600;
     const double WarmUpSeconds = 2;
     const double PassGoalUs = 2000;
     // Stars chosen so that a pass is recognised by the total it writes.
@@ -64,6 +69,7 @@ public sealed class MenuBench : IBench
         var warmUp = Stopwatch.StartNew();
         for (int i = 0; i < WarmUpFrames || warmUp.Elapsed.TotalSeconds < WarmUpSeconds; i++) Frame();
 
+        var steps = new List<double>();
         var plain = new List<long>();
         var pass = new List<long>();
         var saves = new List<long>();
@@ -81,6 +87,7 @@ public sealed class MenuBench : IBench
             Frame();
             long t = Stopwatch.GetTimestamp() - t0;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+            steps.Add(drawList.Count);
             bool saved = prefs.Writes != writes;
             // The save manager's probe: the frame that sends it and the one that reads its answer.
             bool probed = probe.Calls != probes || probedLastFrame;
@@ -99,6 +106,7 @@ public sealed class MenuBench : IBench
         }
 
         var drag = new List<long>();
+        var dragSteps = new List<double>();
         var view = rt.Find("LevelMap")!.RequireComponent<UiRect>().ScreenRect;
         var start = new System.Numerics.Vector2(view.XMax - 40, view.Centre.Y);
         backend.Press(start);
@@ -109,6 +117,7 @@ public sealed class MenuBench : IBench
             long t0 = Stopwatch.GetTimestamp();
             Frame();
             drag.Add(Stopwatch.GetTimestamp() - t0);
+            dragSteps.Add(drawList.Count);
         }
         backend.Release();
         Frame();
@@ -127,6 +136,8 @@ public sealed class MenuBench : IBench
         LoadAverage.Report(report);
         report.Figure("menu-first-build-ms", buildMs);
         report.Figure("menu-rebuild-ms", rebuildMs);
+        report.Figure("menu-draw-steps", BenchStats.NearestRank(steps, 0.5), "F0");
+        report.Figure("menu-drag-draw-steps", BenchStats.NearestRank(dragSteps, 0.5), "F0");
         report.Figure("menu-frame-us", BenchStats.TicksPercentileUs(all, 0.5));
         report.Figure("menu-frame-us-p99", BenchStats.TicksPercentileUs(all, 0.99));
         report.Figure("menu-pass-frame-us", passMax);
@@ -136,10 +147,42 @@ public sealed class MenuBench : IBench
         report.Figure("menu-drag-frame-us", BenchStats.TicksPercentileUs(drag, 0.5));
         report.Figure("alloc-bytes-per-frame", allocPerFrame);
 
+        MeasureWindow(report);
+
         report.Goal("pass-seen", pass.Count > 0, $"menu-pass-frames {pass.Count} > 0");
         report.Goal("pass-frame", passMax <= PassGoalUs, $"menu-pass-frame-us {BenchReport.Num(passMax, "0.0")} <= {BenchReport.Num(PassGoalUs)}");
         report.Goal("alloc", allocPerFrame == 0, $"alloc-bytes-per-frame {BenchReport.Num(allocPerFrame)} = 0 between passes");
         return report.Finish();
+    }
+
+    /// <summary>The menu in a window, the backend's limiter out of the way: the time of each whole frame, drawing and presenting included.</summary>
+    static void MeasureWindow(BenchReport report)
+    {
+        try { NoDisplayException.ThrowIfNoDisplay(); }
+        catch (NoDisplayException)
+        {
+            report.Figure("menu-window-frame-us", "skipped (no display; run under xvfb-run)");
+            return;
+        }
+        GameReset.All();
+        var rt = Runtime.StartFresh(new RunServices { Probe = new AnsweringProbe() });
+        rt.Scenes.Add(new SceneDefinition(MainMenuScene.Name, MainMenuScene.Build));
+        LevelManager.countUnlockedLevel = 37;
+        using var window = new WindowBackend(new WindowOptions { Title = "HarvestSling menu benchmark", Width = 1280, Height = 720 });
+        rt.Time.RealClock = window.Clock;
+        rt.App.Headless = false;
+        rt.App.TargetFrameRate = 100_000;
+        rt.LoadImmediately(0);
+        var frames = new List<long>();
+        for (int i = 0; i < WindowWarmUpFrames + WindowFrames && !window.CloseRequested; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            rt.RunFrame(window.BeginFrame(rt), window);
+            if (i >= WindowWarmUpFrames) frames.Add(Stopwatch.GetTimestamp() - t0);
+        }
+        rt.Quit();
+        report.Figure("menu-window-frame-us", BenchStats.TicksPercentileUs(frames, 0.5));
+        report.Figure("menu-window-frame-us-p99", BenchStats.TicksPercentileUs(frames, 0.99));
     }
 
     sealed class AnsweringProbe : IReachabilityProbe

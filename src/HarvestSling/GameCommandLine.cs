@@ -1,6 +1,8 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using HarvestSling.Game;
 using HarvestSling.Game.Scenes;
 using HarvestSling.Platform;
 
@@ -33,7 +35,7 @@ public static class GameCommandLine
             HelpName = "INDEX|NAME",
             Description = $"Start scene, by build index (0..{scenes.Count - 1}) or by name (default: 0, {scenes[0].Name})",
         };
-        var headless = new Option<bool>("--headless") { Description = "Run without a window: no drawing, no sound, fixed frame time, frames back to back (combine with --frames)" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window: no drawing, no sound, fixed frame time, frames back to back (needs --frames or --replay)" };
         var frames = new Option<int?>("--frames")
         {
             HelpName = "N",
@@ -49,7 +51,7 @@ public static class GameCommandLine
         var record = new Option<string?>("--record")
         {
             HelpName = "FILE",
-            Description = "Record the attempt at the level given by --scene (start state, window size, every frame's input) to FILE; the saved progress is neither used nor changed",
+            Description = "Record one attempt at the level given by --scene (start state, window size, every frame's input, the outcome) to FILE; it ends when the level is left or the game quits. Saved progress, leaderboard and window place are neither used nor changed",
         };
         var replay = new Option<string?>("--replay")
         {
@@ -66,6 +68,8 @@ public static class GameCommandLine
         {
             dataDir, scene, headless, frames, screenshot, fullscreen, record, replay, installDesktopEntry,
         };
+        // the version printed is the game's own, the one replays carry, not this assembly's
+        root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         root.SetAction(parsed =>
         {
             if (parsed.GetValue(installDesktopEntry)) return DesktopEntry.RunInstall(output, error);
@@ -74,6 +78,9 @@ public static class GameCommandLine
             if (options == null) return Usage(error, problem!);
             var (withReplay, replayProblem) = ReplayOptions.Resolve(options, parsed.GetValue(record), parsed.GetValue(replay), parsed.GetValue(scene) != null);
             if (withReplay == null) return Usage(error, replayProblem!);
+            // headless frames run back to back with nothing to end them: it would spin a core for ever
+            if (withReplay is { Headless: true, Frames: null, Replay: null })
+                return Usage(error, "--headless needs --frames N (or --replay FILE, which ends with the recording): without a window nothing else ends the run");
             return GameLauncher.Run(withReplay, error, signals);
         });
 
@@ -173,5 +180,14 @@ public static class GameCommandLine
         string? folder = Path.GetDirectoryName(full);
         if (folder == null || !Directory.Exists(folder)) return (null, $"the folder of '{full}' does not exist");
         return (full, null);
+    }
+
+    sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(GameVersion.Current);
+            return Ok;
+        }
     }
 }

@@ -1,4 +1,4 @@
-using System.Reflection;
+using HarvestSling.Game;
 using HarvestSling.Game.Art;
 using HarvestSling.Game.Replay;
 using HarvestSling.Game.Scenes;
@@ -25,9 +25,6 @@ public static class GameLauncher
     public const string WindowStateFile = "window.json";
     /// <summary>The game's name as the desktop shows it (notifications, the screensaver's list of who holds it off).</summary>
     public const string DesktopName = "HarvestSling";
-
-    public static string Version =>
-        typeof(GameLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>The message of a start on a data folder that another game holds.</summary>
     public const string AlreadyRunning = "HarvestSling is already running with this data folder";
@@ -67,10 +64,12 @@ public static class GameLauncher
 
     static int RunIn(string dir, LaunchOptions options, TextWriter error, QuitSignals signals)
     {
-        Log.Info($"HarvestSling {Version}: data directory {dir}, {(options.Headless ? "headless" : "window")}");
+        Log.Info($"HarvestSling {GameVersion.Current}: data directory {dir}, {(options.Headless ? "headless" : "window")}");
         var settings = GameSettings.Load(dir);
-        using var local = new LocalServices(dir, settings, probeNetwork: !options.Headless || settings.ProbeWhenHeadless);
         var replayLaunch = options.Replay != null ? ReplayLaunch.Play(options.Replay) : options.RecordFile != null ? ReplayLaunch.Record(options.RecordFile) : null;
+        // a recorded or replayed run does not even open the player's save, leaderboard or login
+        bool playersRun = replayLaunch == null;
+        using var local = new LocalServices(dir, settings, probeNetwork: playersRun && (!options.Headless || settings.ProbeWhenHeadless), playersFiles: playersRun);
         replayLaunch?.BeforeLoad();
 
         // the start scene's pictures are painted on worker threads while the window opens
@@ -135,7 +134,8 @@ public static class GameLauncher
         if (options.Headless) return new HeadlessBackend();
         return new WindowBackend(new WindowOptions
         {
-            StateFile = Path.Combine(options.DataDirectory, WindowStateFile),
+            // a recording keeps nothing of the player's, the window's remembered place included
+            StateFile = options.RecordFile == null ? Path.Combine(options.DataDirectory, WindowStateFile) : null,
             Fullscreen = options.Fullscreen,
             KeepLastFrame = options.Screenshot != null,
             AntiAliasing = antiAliasing,
@@ -145,12 +145,13 @@ public static class GameLauncher
 
     /// <summary>
     /// The services of a run of the executable, kept in the data directory: the preferences file,
-    /// crash reports, the local leaderboard, the social network's login, the notification
-    /// schedule, and the local ad network as the settings describe it. Window runs also probe the
-    /// network over HTTPS, open addresses with the desktop, use its clipboard and, over the session
-    /// bus, its notifications and screensaver; headless runs keep the offline stand-ins for those
-    /// (the probe only when the settings ask for it). Disposing drains pending writes and gives
-    /// the screensaver back.
+    /// crash reports, the local leaderboard, the social network's login (without
+    /// <c>playersFiles</c> the first three in memory instead), the notification schedule, and the
+    /// local ad network as the settings describe it. Window runs also probe the network over HTTPS,
+    /// open addresses with the desktop, use its clipboard and, over the session bus, its
+    /// notifications and screensaver; headless runs keep the offline stand-ins for those (the probe
+    /// only when the settings ask for it). Disposing drains pending writes and gives the
+    /// screensaver back.
     /// </summary>
     sealed class LocalServices : IDisposable
     {
@@ -162,15 +163,15 @@ public static class GameLauncher
         DesktopScreenSaver? screenSaver;
         DesktopNotifier? notifier;
 
-        public LocalServices(string dir, DeploymentSettings settings, bool probeNetwork)
+        public LocalServices(string dir, DeploymentSettings settings, bool probeNetwork, bool playersFiles)
         {
             this.dir = dir;
-            games = new LocalGamesService(new LocalGamesOptions { LeaderboardFile = Path.Combine(dir, LeaderboardFile) });
-            social = new LocalSocialNetwork(new LocalSocialOptions { AccountFile = Path.Combine(dir, LocalSocialAccount.DefaultFileName) });
+            games = new LocalGamesService(new LocalGamesOptions { LeaderboardFile = playersFiles ? Path.Combine(dir, LeaderboardFile) : null });
+            social = new LocalSocialNetwork(new LocalSocialOptions { AccountFile = playersFiles ? Path.Combine(dir, LocalSocialAccount.DefaultFileName) : null });
             if (probeNetwork) probe = new HttpsProbe(settings.ProbeAddress);
             Services = new RunServices
             {
-                Preferences = new FilePreferences(dir, writeInBackground: true),
+                Preferences = playersFiles ? new FilePreferences(dir, writeInBackground: true) : new MemoryPreferences(),
                 Settings = settings,
                 Games = games,
                 CrashReporting = new LocalCrashReporting(Path.Combine(dir, CrashFolder)),

@@ -22,10 +22,14 @@ public sealed class Harness : IDisposable
         Backend = new HeadlessBackend(width, height);
         Rt.Time.RealClock = Backend.Clock;
         Rt.Render.ScreenSize = Backend.ScreenSize;
+        Driver = Backend;
     }
 
     public Runtime Rt { get; }
     public HeadlessBackend Backend { get; }
+
+    /// <summary>The backend frames run through: <see cref="Backend"/>, or one wrapped around it (a recorder).</summary>
+    public IBackend Driver { get; set; }
 
     /// <summary>Adds a scene to the build list; returns its index.</summary>
     public int AddScene(string name, Action build)
@@ -40,7 +44,7 @@ public sealed class Harness : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames && !Rt.HasQuit; i++) Rt.RunFrame(Backend.BeginFrame(Rt), Backend);
+        for (int i = 0; i < frames && !Rt.HasQuit; i++) Rt.RunFrame(Driver.BeginFrame(Rt), Driver);
     }
 
     /// <summary>Steps until the condition holds; fails after <paramref name="maxFrames"/>. Returns the frames stepped.</summary>

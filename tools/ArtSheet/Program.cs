@@ -21,7 +21,7 @@ Console.WriteLine($"{output}: {sheet.Width}x{sheet.Height}");
 static List<List<Picture>> WorldRows() =>
 [
     [.. Enum.GetValues<VegetableKind>().Select(Sprites.Vegetable), Sprites.Crow(), Sprites.Crow(blink: true), Sprites.CrowDead],
-    [Sprites.Slingshot, Sprites.SlingBand, Sprites.Cage, Sprites.Pedestal, Sprites.Star(true), Sprites.Star(false)],
+    [Sprites.Slingshot, Sprites.SlingBand, Sprites.Cage, Sprites.Star(true), Sprites.Star(false)],
     [Sprites.TrajectoryDot, Sprites.Puff, Sprites.Explosion, Sprites.Bonus, Sprites.Feather, .. Enum.GetValues<BlockMaterial>().Select(Sprites.Shard)],
 ];
 
@@ -40,7 +40,7 @@ static List<List<Picture>> BlockRows()
 }
 
 static List<List<Picture>> SceneryRows() =>
-    [.. Enum.GetValues<MapTheme>().Select(t => new List<Picture> { Sprites.Sky(t), Sprites.Hills(t), Sprites.Ground(t) })];
+    [.. Enum.GetValues<MapTheme>().Select(t => new List<Picture> { Sprites.Sky(t), Sprites.Hills(t), Sprites.Ground(t), Sprites.Soil(t), Sprites.Pedestal(t) })];
 
 static List<List<Picture>> UiRows() =>
 [

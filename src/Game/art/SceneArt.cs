@@ -19,13 +19,16 @@ public static class SceneArt
     {
         yield return Sprites.Sky(MapTheme.Meadow);
         yield return Sprites.Hills(MapTheme.Meadow);
+        yield return Sprites.Soil(MapTheme.Meadow);
         foreach (var theme in Enum.GetValues<MapTheme>())
         {
             yield return Sprites.MapStrip(theme);
+            yield return Sprites.MapGround(theme);
             yield return Sprites.Ground(theme);
         }
         foreach (var picture in Interface()) yield return picture;
-        yield return UiArt.LockedCover;
+        yield return UiArt.LockedCover(onDark: false);
+        yield return UiArt.LockedCover(onDark: true);
         yield return PointerArt.Glow; // the How to play button's glow at a first start
         // the toy slingshot with its vegetable and the spinner
         yield return Sprites.Slingshot;
@@ -41,6 +44,8 @@ public static class SceneArt
         yield return Sprites.Sky(theme);
         yield return Sprites.Hills(theme);
         yield return Sprites.Ground(theme);
+        yield return Sprites.Soil(theme);
+        yield return Sprites.Pedestal(theme);
         var layout = LevelLayouts.ForLevel(level);
         foreach (var block in layout.Blocks)
             for (int stage = 0; stage <= 2; stage++)
@@ -53,7 +58,6 @@ public static class SceneArt
     {
         yield return Sprites.Slingshot;
         yield return Sprites.SlingBand;
-        yield return Sprites.Pedestal;
         yield return Sprites.Crow();
         yield return Sprites.Crow(blink: true);
         yield return Sprites.CrowDead;
@@ -66,9 +70,10 @@ public static class SceneArt
         yield return Sprites.Feather;
         foreach (var material in Enum.GetValues<BlockMaterial>()) yield return Sprites.Shard(material);
         foreach (var picture in Interface()) yield return picture;
-        // the scenery of the house ads the ad panel shows
+        // the scenery of the loading screen's backdrop and of the house ads the ad panel shows
         yield return Sprites.Sky(MapTheme.Meadow);
         yield return Sprites.Hills(MapTheme.Meadow);
+        yield return Sprites.Ground(MapTheme.Meadow);
     }
 
     /// <summary>The interface kit's pictures: buttons of every style, icons, stars, panels and dialogs.</summary>

@@ -197,16 +197,54 @@ internal static class SceneryArt
     }
 
     /// <summary>
-    /// A stone plinth with a grass top, filling the picture: rows of staggered stones whose number
-    /// follows the picture's height, so a wide low pedestal and a tall one both look built.
+    /// The soil under the ground strip, repeating every way: the colour the strip ends in, faint
+    /// layers and pebbles a little darker and smaller than the strip's, so deeper ground reads as
+    /// more of the same earth. Everything that would cross an edge is drawn again across the
+    /// opposite one, so tiles meet without a seam.
     /// </summary>
-    public static void Pedestal(Painter p)
+    public static void Soil(Painter p, MapTheme theme)
     {
+        var c = ThemeColours.For(theme);
+        float w = p.Target.Width, h = p.Target.Height;
+        p.FillRect(0, 0, w, h, c.SoilDark);
+        var random = SeededRandom.XorShift32(41 + (int)theme);
+        for (int layer = 0; layer < 3; layer++)
+        {
+            float ly = h * (layer + 0.5f) / 3f;
+            var band = new PainterPath().MoveTo(-4, ly);
+            for (float x = 0; x <= w + 4; x += 8) band.LineTo(x, ly + 6 * MathF.Sin(x / w * MathF.Tau * (layer + 1)));
+            p.Stroke(band, 3, Palette.Shade(c.SoilDark, -0.25f).WithAlpha(0.4f));
+        }
+        var pebble = Palette.Shade(c.Soil, 0.05f);
+        for (int i = 0; i < 44; i++)
+        {
+            float px = random.Range(0, w), py = random.Range(0, h), r = random.Range(2.5f, 6.5f);
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    float x = px + dx * w, y = py + dy * h;
+                    if (x < -2 * r || x > w + 2 * r || y < -2 * r || y > h + 2 * r) continue;
+                    p.FillEllipse(x, y + 1.5f, r * 1.3f, r, Palette.Shade(c.SoilDark, -0.3f).WithAlpha(0.5f));
+                    p.FillEllipse(x, y, r * 1.3f, r, pebble.WithAlpha(0.8f));
+                }
+        }
+    }
+
+    /// <summary>
+    /// A stone plinth topped like the theme's ground (grass, autumn grass, sand, snow, night grass),
+    /// filling the picture: rows of staggered stones whose number follows the picture's height, so
+    /// a wide low pedestal and a tall one both look built. At night the stones are in shadow too.
+    /// </summary>
+    public static void Pedestal(Painter p, MapTheme theme)
+    {
+        var c = ThemeColours.For(theme);
+        float shade = theme == MapTheme.Night ? -0.4f : 0f;
+        Rgba stoneLight = Palette.Shade(Palette.StoneLight, shade), stoneMiddle = Palette.Shade(Palette.Stone, shade), stoneDark = Palette.Shade(Palette.StoneDark, shade);
         float w = p.Target.Width, h = p.Target.Height, pad = 2;
         float top = MathF.Min(h * 0.3f, 26), radius = MathF.Min(12, h * 0.2f);
         var body = new PainterPath().AddRoundRect(pad, pad + top * 0.4f, w - 2 * pad, h - 2 * pad - top * 0.4f, radius);
         p.Shadow(body, new Rgba(0, 0, 0, 60), 3, 0, 2);
-        p.Fill(body, Palette.StoneDark);
+        p.Fill(body, stoneDark);
         p.Save();
         p.ClipTo(body);
         float faceTop = pad + top * 0.8f, faceH = h - pad - faceTop;
@@ -220,20 +258,20 @@ internal static class SceneryArt
             for (float sx = -off; sx < w; sx += stoneW)
             {
                 var stone = new PainterPath().AddRoundRect(sx + 3, ry + 3, stoneW - 6, rowH - 6, MathF.Min(8, rowH * 0.25f));
-                p.Fill(stone, Paint.Linear(0, ry, 0, ry + rowH, Palette.Shade(Palette.StoneLight, 0.15f), Palette.Stone));
-                p.Stroke(new PainterPath().MoveTo(sx + 8, ry + 5).LineTo(sx + stoneW - 8, ry + 5), 2, Rgba.White.WithAlpha(0.45f));
+                p.Fill(stone, Paint.Linear(0, ry, 0, ry + rowH, Palette.Shade(stoneLight, 0.15f), stoneMiddle));
+                p.Stroke(new PainterPath().MoveTo(sx + 8, ry + 5).LineTo(sx + stoneW - 8, ry + 5), 2, Rgba.White.WithAlpha(theme == MapTheme.Night ? 0.2f : 0.45f));
                 for (int k = 0; k < 3; k++)
-                    p.FillCircle(sx + random.Range(8, stoneW - 8), ry + random.Range(8, rowH - 6), random.Range(1.2f, 2.4f), Palette.StoneDark.WithAlpha(0.7f));
+                    p.FillCircle(sx + random.Range(8, stoneW - 8), ry + random.Range(8, rowH - 6), random.Range(1.2f, 2.4f), stoneDark.WithAlpha(0.7f));
             }
         }
         p.Restore();
-        p.Stroke(body, 2.5f, Palette.Shade(Palette.StoneDark, -0.2f));
-        // grass lip with a wavy lower edge hanging over the stones
+        p.Stroke(body, 2.5f, Palette.Shade(stoneDark, -0.2f));
+        // the theme's ground as a lip with a wavy lower edge hanging over the stones
         var lip = new PainterPath().MoveTo(radius, pad).LineTo(w - radius, pad).QuadTo(w - pad, pad, w - pad, pad + top * 0.5f);
         for (float x = w - pad; x >= pad; x -= 4) lip.LineTo(x, pad + top * (0.8f + 0.18f * MathF.Sin(x * 0.09f)));
         lip.LineTo(pad, pad + top * 0.5f).QuadTo(pad, pad, radius, pad).Close();
-        p.Fill(lip, Paint.Linear(0, pad, 0, pad + top, Palette.GrassLight, Palette.Grass));
-        p.Stroke(lip, 2, Palette.GrassDark);
+        p.Fill(lip, Paint.Linear(0, pad, 0, pad + top, c.GrassLight, c.Grass));
+        p.Stroke(lip, 2, c.GrassDark);
         p.Line(radius, pad + 4, w - radius, pad + 4, 3, Rgba.White.WithAlpha(0.35f));
     }
 }

@@ -99,18 +99,28 @@ public static class Sprites
     public static Picture Sky(MapTheme theme) => Sized($"sky.{theme}", 1536, 864, 48, p => SceneryArt.Sky(p, theme));
     /// <summary>A strip of sky for the level map, 1536 x 236 px: shown as one tenth of a map part, at its own shape.</summary>
     public static Picture MapStrip(MapTheme theme) => Sized($"map-strip.{theme}", 1536, 236, 48, p => SceneryArt.MapStrip(p, theme));
+    /// <summary>The ground along the foot of one map strip, 1536 x 55 px: the ground strip fourteen times at its own shape, so nothing stretches and strips meet without a seam.</summary>
+    public static Picture MapGround(MapTheme theme) => Sized($"map-ground.{theme}", 1536, 55, 48, p =>
+    {
+        var ground = Ground(theme);
+        for (int i = 0; i < MapGroundTiles; i++) p.DrawPicture(ground, i * 1536f / MapGroundTiles, 0, 1536f / MapGroundTiles, 55);
+    });
+    /// <summary>Copies of the ground strip across one <see cref="MapGround"/>: the ground strip's 2:1 shape at its height.</summary>
+    public const int MapGroundTiles = 14;
     /// <summary>Three rows of hills, 16 m x 4 m, repeating left to right.</summary>
     public static Picture Hills(MapTheme theme) => Sized($"hills.{theme}", 2048, 512, ArtCanvas.PixelsPerUnit, p => SceneryArt.Hills(p, theme));
     /// <summary>The ground strip, 4 m x 2 m with the grass along the top edge, repeating left to right.</summary>
     public static Picture Ground(MapTheme theme) => Sized($"ground.{theme}", 512, 256, ArtCanvas.PixelsPerUnit, p => SceneryArt.Ground(p, theme));
-    /// <summary>A pedestal of 4 m x 0.5 m, which stands being stretched to other widths; <see cref="PedestalOf"/> paints one to measure.</summary>
-    public static Picture Pedestal => Sized("pedestal", 768, 96, BlockPixelsPerUnit, SceneryArt.Pedestal);
+    /// <summary>The soil under the ground strip, 4 m x 4 m, repeating every way; its colour carries on from the strip's lower edge.</summary>
+    public static Picture Soil(MapTheme theme) => Sized($"soil.{theme}", 512, 512, ArtCanvas.PixelsPerUnit, p => SceneryArt.Soil(p, theme));
+    /// <summary>A pedestal of 4 m x 0.5 m topped like the theme's ground, which stands being stretched to other widths; <see cref="PedestalOf"/> paints one to measure.</summary>
+    public static Picture Pedestal(MapTheme theme) => Sized($"pedestal.{theme}", 768, 96, BlockPixelsPerUnit, p => SceneryArt.Pedestal(p, theme));
 
     /// <summary>A pedestal painted for <paramref name="size"/> metres (rounded to block units), so its stones keep their shape.</summary>
-    public static Picture PedestalOf(Vector2 size)
+    public static Picture PedestalOf(Vector2 size, MapTheme theme)
     {
         int w = Units(size.X), h = Units(size.Y);
-        return Sized($"pedestal.{w}x{h}", w * BlockArt.UnitPixels, h * BlockArt.UnitPixels, BlockPixelsPerUnit, SceneryArt.Pedestal);
+        return Sized($"pedestal.{theme}.{w}x{h}", w * BlockArt.UnitPixels, h * BlockArt.UnitPixels, BlockPixelsPerUnit, p => SceneryArt.Pedestal(p, theme));
     }
     /// <summary>The slingshot, 1 m x 2 m; the band ties on at <see cref="SlingshotTip"/>.</summary>
     public static Picture Slingshot => Sized("slingshot", 256, 512, CreaturePixelsPerUnit, PropArt.Slingshot);

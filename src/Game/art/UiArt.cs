@@ -98,16 +98,23 @@ public static class UiArt
         p.Stroke(main, 3, Palette.Shade(Palette.RibbonDark, -0.3f));
     });
 
+    /// <summary>Where a round button's caption of up to three digits lies on a 176 px cover (the digits of 60 canvas units on a 150 unit button), which the padlock keeps clear of.</summary>
+    public static readonly (float Left, float Top, float Right, float Bottom) CaptionArea = (14, 58, 162, 118);
+
     /// <summary>
     /// The cover of a locked round button, 176 x 176 px, laid over a <see cref="RoundButton"/> of
-    /// the same size: the face dimmed to a dull grey and a padlock at its top right, so a locked
-    /// level reads as locked at a glance.
+    /// the same size: the face dimmed to a dull grey and a small padlock badge in its top right
+    /// corner, above the caption, so a locked level reads as locked at a glance and its number
+    /// (three digits too) stays whole. On a dark sky (<paramref name="onDark"/>) the face is
+    /// dimmed to a light grey with a pale rim instead, so the button stands out from the night.
     /// </summary>
-    public static Picture LockedCover => ArtCanvas.Get("ui.round.locked", 176, 176, p =>
+    public static Picture LockedCover(bool onDark) => ArtCanvas.Get(onDark ? "ui.round.locked.night" : "ui.round.locked", 176, 176, p =>
     {
-        p.Fill(new PainterPath().AddRoundRect(8, 6, 160, 152, 76), new Rgba(52, 58, 68, 150));
-        p.FillCircle(134, 40, 38, Palette.Ink);
-        p.DrawPicture(Icons.Get(IconKind.Lock), 100, 6, 68, 68);
+        var face = new PainterPath().AddRoundRect(8, 6, 160, 152, 76);
+        p.Fill(face, onDark ? new Rgba(190, 198, 214, 130) : new Rgba(52, 58, 68, 150));
+        if (onDark) p.Stroke(face, 4, new Rgba(235, 240, 255, 200));
+        p.FillCircle(146, 30, 27, Palette.Ink);
+        p.DrawPicture(Icons.Get(IconKind.Lock), 126, 10, 40, 40);
     });
 
     /// <summary>

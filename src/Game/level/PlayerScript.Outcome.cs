@@ -5,8 +5,9 @@ namespace HarvestSling.Game;
 
 /// <summary>
 /// The outcome of the level, checked every frame: five destroyed crows win (and open the next
-/// level when this one was the highest open); running out of vegetables opens the first lose
-/// dialog, which offers one continue for 100 gold, and then the second. Also keeps the level's
+/// level when this one was the highest open), closing a lose dialog that is up, and no lose
+/// dialog opens after a win; running out of vegetables opens the first lose dialog, which offers
+/// one continue for 100 gold, and then the second. Also keeps the level's
 /// entry of the star table and credits the star bonus on the ways out.
 /// </summary>
 public partial class PlayerScript
@@ -34,6 +35,9 @@ public partial class PlayerScript
             if (Shown(dialogWin) || isRewardedAdShowing) return;
             LevelManager.countUnlockedLevel = OutcomeRule.UnlockedAfterWin(buildIndex, LevelManager.countUnlockedLevel);
             SetVegetableColliders(false);
+            // the level is won: a lose dialog still up would offer a paid continue or a retry of it
+            dialogLoseFirst?.SetActive(false);
+            dialogLoseTwo?.SetActive(false);
             dialogWin?.SetActive(true);
             if (Shown(dialogWin)) ShowNumber(countGoldInDialogWinText, DataScores.COUNT_GOLDS);
             SetPauseButton(false);

@@ -76,18 +76,23 @@ public static class LevelMap
         o.AddComponent(new UiRect
         {
             AnchorMin = new Vector2(part / (float)PartCount, 0), AnchorMax = new Vector2((part + 1) / (float)PartCount, 1),
-            SizeDelta = new Vector2(-8, -8),
+            // parts meet edge to edge: no gap between one part's art and the next
+            SizeDelta = new Vector2(0, -8),
         });
-        // strips of sky painted at the size they are shown, side by side, rather than one sky stretched over a hundred levels
+        // strips of sky and ground painted at the size they are shown, side by side, rather than one
+        // picture stretched over a hundred levels
+        float stripWidth = Slot * LevelsPerPart / StripsPerPart;
+        var theme = (MapTheme)part;
         for (int k = 0; k < StripsPerPart; k++)
         {
             var strip = SceneObject.Create("Sky" + (k + 1), o);
             strip.AddComponent(new UiRect { AnchorMin = new Vector2(k / (float)StripsPerPart, 0), AnchorMax = new Vector2((k + 1) / (float)StripsPerPart, 1) });
-            Picture(strip, Sprites.MapStrip((MapTheme)part));
+            Picture(strip, Sprites.MapStrip(theme));
+            var groundPicture = Sprites.MapGround(theme);
+            var ground = SceneObject.Create("Ground", strip);
+            ground.AddComponent(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(0, stripWidth * groundPicture.Height / groundPicture.Width) });
+            Picture(ground, groundPicture);
         }
-        var ground = SceneObject.Create("Ground", o);
-        ground.AddComponent(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(0, 70) });
-        Picture(ground, Sprites.Ground((MapTheme)part));
     }
 
     static void LevelButton(SceneObject levels, int level, Action<int> openLevel)
@@ -109,8 +114,11 @@ public static class LevelMap
             Picture(star, Sprites.Star(false));
         }
 
-        button.TargetImage = Picture(Stretch(o, "Lock"), UiArt.LockedCover);
+        button.TargetImage = Picture(Stretch(o, "Lock"), UiArt.LockedCover(OnDarkSky(level)));
     }
+
+    /// <summary>True for the levels of the night part, whose locked buttons need a light cover to stand out.</summary>
+    static bool OnDarkSky(int level) => Scenes.LevelLooks.Theme(level) == MapTheme.Night;
 
     /// <summary>The map-part buttons, each scrolling the map to the first level of its part; parts 2..5 start locked.</summary>
     static void MapPartButtons(SceneObject parent, float bottom, LevelManager manager, ScrollToElement snap, SceneObject levels)

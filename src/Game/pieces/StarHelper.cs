@@ -5,8 +5,10 @@ namespace HarvestSling.Game;
 
 /// <summary>
 /// The level's row of three stars. Once a second it compares the share of the five crows
-/// destroyed and the launches made with the star tiers, shows the stars reached and counts each
-/// tier whose own star was still hidden into <see cref="countStars"/>.
+/// destroyed and the launches made with the star tiers, shows the stars reached and counts every
+/// star it shows that was hidden before into <see cref="countStars"/>, so the count always equals
+/// the stars shown, also when one pass reaches a tier above the next one (a single shot that
+/// brings down three or five crows at once).
 /// </summary>
 public sealed class StarHelper : Behaviour
 {
@@ -48,23 +50,23 @@ public sealed class StarHelper : Behaviour
     {
         if (c <= 0) return;
         float f = c / 5f;
-        if (f <= 0.4f && v >= 0 && v <= 5)
-        {
-            if (!Shown(star1)) countStars++;
-            Show(star1);
-        }
-        if (f > 0.41f && f <= 0.8f && v >= 0 && v <= 5)
-        {
-            if (!Shown(star2)) countStars++;
-            Show(star1); Show(star2);
-        }
-        if (f > 0.81f && v >= 0 && v <= 4)
-        {
-            if (!Shown(star3)) countStars++;
-            Show(star1); Show(star2); Show(star3);
-        }
+        if (f <= 0.4f && v >= 0 && v <= 5) ShowUpTo(1);
+        if (f > 0.41f && f <= 0.8f && v >= 0 && v <= 5) ShowUpTo(2);
+        if (f > 0.81f && v >= 0 && v <= 4) ShowUpTo(3);
     }
 
-    static bool Shown(SceneObject? star) => star is { ActiveSelf: true };
-    static void Show(SceneObject? star) => star?.SetActive(true);
+    /// <summary>Shows the first <paramref name="tier"/> stars, counting each that was hidden.</summary>
+    void ShowUpTo(int tier)
+    {
+        Show(star1);
+        if (tier >= 2) Show(star2);
+        if (tier >= 3) Show(star3);
+    }
+
+    static void Show(SceneObject? star)
+    {
+        if (star == null || star.ActiveSelf) return;
+        star.SetActive(true);
+        countStars++;
+    }
 }

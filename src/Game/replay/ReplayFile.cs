@@ -79,8 +79,8 @@ public static class ReplayFile
         string? check = body.Check;
         body.Check = null;
         if (check == null || check != CheckOf(body)) throw new ReplayException($"the replay {path} is damaged: its check does not match its content");
-        if (body.GameVersion != ReplayRecording.CurrentGameVersion)
-            throw new ReplayException($"the replay {path} was recorded with game version {body.GameVersion}; this is version {ReplayRecording.CurrentGameVersion}, which may play it differently");
+        if (body.GameVersion != Game.GameVersion.Current)
+            throw new ReplayException($"the replay {path} was recorded with game version {body.GameVersion}; this is version {Game.GameVersion.Current}, which may play it differently");
         if (body.Start == null || body.Outcome == null || body.Frames is not { Length: > 0 } || body.Width < 1 || body.Height < 1
             || body.Start.Level < 1 || body.Start.Level > LevelManager.LevelCount)
             throw new ReplayException($"the replay {path} is damaged: its start, size, outcome or frames are missing or out of range");

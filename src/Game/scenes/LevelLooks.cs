@@ -33,23 +33,36 @@ internal static class LevelLooks
         Sprite(hills, picture, new Vector2(right - left, size.Y), "Background", 1);
     }
 
-    /// <summary>The ground strip repeated along the field, with plain soil below it.</summary>
+    /// <summary>
+    /// The ground strip repeated along the field, and at least <paramref name="depth"/> metres of
+    /// soil tiles below it, so a tall window shows more of the same earth, never a flat band.
+    /// </summary>
     public static void Ground(SceneObject parent, MapTheme theme, float top, float left, float right, float depth)
     {
-        var picture = Sprites.Ground(theme);
-        var size = Sprites.WorldSize(picture);
-        for (float x = left; x < right + size.X / 2; x += size.X - 0.02f)
-        {
-            var tile = SceneObject.Create("GroundTile", parent);
-            tile.Position = new Vector3(x, top - size.Y / 2 + 0.12f, 0);
-            Sprite(tile, picture, size, "Scenery", 1);
-        }
+        var strip = Sprites.Ground(theme);
+        var size = Sprites.WorldSize(strip);
+        float stripTop = top + 0.12f;
+        Tiles(parent, "GroundTile", strip, size, left, right, stripTop, stripTop - size.Y, order: 1);
         var soil = SceneObject.Create("Soil", parent);
-        soil.Position = new Vector3((left + right) / 2, top - size.Y - depth / 2 + 0.2f, 0);
-        soil.AddComponent(new ShapeRenderer { Size = new Vector2(right - left + size.X, depth), Tint = Palette.SoilDark, SortingLayer = "Scenery" });
+        var earth = Sprites.Soil(theme);
+        // a hair of overlap under the strip: no gap where the two meet
+        Tiles(soil, "SoilTile", earth, Sprites.WorldSize(earth), left, right, stripTop - size.Y + 0.02f, stripTop - size.Y - depth, order: 0);
     }
 
-    public static void Pedestal(SceneObject o, Vector2 size) => Sprite(o, Sprites.Pedestal, size, "Scenery", 2);
+    /// <summary>Copies of a picture at its own size, edge to edge (a hair of overlap), from <paramref name="left"/> to past <paramref name="right"/> and from <paramref name="top"/> down to past <paramref name="bottom"/>.</summary>
+    public static void Tiles(SceneObject parent, string name, Picture picture, Vector2 size, float left, float right, float top, float bottom, int order)
+    {
+        var step = size - new Vector2(0.02f);
+        for (int row = 0; top - row * step.Y > bottom + 0.05f; row++)
+            for (float x = left; x < right + size.X / 2; x += step.X)
+            {
+                var tile = SceneObject.Create(name, parent);
+                tile.Position = new Vector3(x, top - row * step.Y - size.Y / 2, 0);
+                Sprite(tile, picture, size, "Scenery", order);
+            }
+    }
+
+    public static void Pedestal(SceneObject o, MapTheme theme, Vector2 size) => Sprite(o, Sprites.Pedestal(theme), size, "Scenery", 2);
 
     /// <summary>The slingshot standing on the ground with its fork around the launch point.</summary>
     public static void Slingshot(SceneObject o) => Sprite(o, Sprites.Slingshot, "Scenery", 3);

@@ -86,7 +86,7 @@ public static partial class LevelScene
     {
         var dialog = Dialog(canvas, "DialogPause", "PAUSED", new Vector2(760, 620), escape: player.continues);
         var panel = PanelOf(dialog);
-        Button(panel, "BtnContinue", "CONTINUE", Centre, new Vector2(480, 120), new Vector2(0, 80), ButtonStyle.Green, player.continues, IconKind.Play);
+        Button(panel, "BtnContinue", "CONTINUE", Centre, new Vector2(480, 120), new Vector2(0, 80), ButtonStyle.Green, player.continues, IconKind.Play, GameKey.Enter);
         Button(panel, "BtnRetry", "RETRY", Centre, new Vector2(480, 120), new Vector2(0, -55), ButtonStyle.Orange, player.retry, IconKind.Restart);
         Button(panel, "BtnExit", "MENU", Centre, new Vector2(480, 120), new Vector2(0, -190), ButtonStyle.Blue, player.exit, IconKind.Menu);
         var settings = SettingsDialog.Build(canvas);
@@ -138,11 +138,13 @@ public static partial class LevelScene
         return new OutcomeDialog(dialog, gold, ad, loading);
     }
 
-    /// <summary>A gold amount with its coin; the returned object carries the text.</summary>
+    /// <summary>A gold amount with its coin before it, centred together on the panel; the returned object carries the text.</summary>
     static SceneObject GoldDisplay(SceneObject panel, string name, Vector2 offset)
     {
-        Icon(panel, IconKind.Gold, Centre, 80, offset + new Vector2(-70, 0), name: name + "Coin").Colour = Palette.GoldDark;
-        return Label(panel, name, "0", Centre, new Vector2(220, 76), offset + new Vector2(70, 0), 58, TextStyle.Dark, UiTextAlign.MiddleLeft).Owner;
+        var amount = Label(panel, name, "0", Centre, new Vector2(600, 80), offset, 58, TextStyle.Dark);
+        amount.Icon = Icons.Get(IconKind.Gold);
+        amount.IconColour = Palette.GoldDark;
+        return amount.Owner;
     }
 
     /// <summary>A rewarded-ad button of a dialog, not interactable until ads come, and the picture shown while its ad loads.</summary>

@@ -54,7 +54,7 @@ public static partial class LevelScene
             vegetables.Add(vegetable);
         }
 
-        for (int i = 0; i < layout.Pedestals.Count; i++) BuildPedestal(layout.Pedestals[i], i);
+        for (int i = 0; i < layout.Pedestals.Count; i++) BuildPedestal(layout.Pedestals[i], i, theme);
 
         var blocks = new List<SceneObject?>(layout.Blocks.Count);
         var ice = new List<SceneObject?>();
@@ -143,13 +143,13 @@ public static partial class LevelScene
     }
 
     /// <summary>A fixed support: tagged "Wall" so a vegetable landing on it goes, but no wall block and no wall element.</summary>
-    static void BuildPedestal(BoxLayout pedestal, int index)
+    static void BuildPedestal(BoxLayout pedestal, int index, MapTheme theme)
     {
         var o = SceneObject.Create("Pedestal " + (index + 1));
         o.Tag = "Wall";
         o.Position = new Vector3(pedestal.Center, 0);
         o.AddComponent(new BoxCollider { Size = pedestal.Size, Friction = 0.8f });
-        LevelLooks.Pedestal(o, pedestal.Size);
+        LevelLooks.Pedestal(o, theme, pedestal.Size);
     }
 
     static SceneObject BuildBlock(BlockLayout block, int index, LevelTemplates templates)

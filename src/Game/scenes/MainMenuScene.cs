@@ -92,10 +92,9 @@ public static class MainMenuScene
         // Drawn well past the reference view so that tall and wide windows see scenery everywhere.
         Sprite("Sky", Sprites.Sky(MapTheme.Meadow), new Vector3(0, 2, 0), new Vector2(48, 30), "Background", 0);
         Sprite("Hills", Sprites.Hills(MapTheme.Meadow), new Vector3(0, -2.6f, 0), new Vector2(40, 10), "Background", 1);
-        Sprite("Ground", Sprites.Ground(MapTheme.Meadow), new Vector3(0, -4.6f, 0), new Vector2(40, 2), "Scenery", 1);
-        var soil = SceneObject.Create("Soil");
-        soil.LocalPosition = new Vector3(0, -15.5f, 0);
-        soil.AddComponent(new ShapeRenderer { Shape = ShapeKind.Rectangle, Size = new Vector2(48, 20), Tint = Palette.Soil, SortingLayer = "Scenery" });
+        // the ground strip and the soil under it at their own size, deep enough for a square window
+        var ground = SceneObject.Create("Ground");
+        LevelLooks.Ground(ground, MapTheme.Meadow, -3.72f, -22, 22, 16);
     }
 
     static void Sprite(string name, Picture picture, Vector3 position, Vector2 size, string layer, int order)

@@ -33,7 +33,7 @@ public static class ShowcaseScene
         // the last two towers stand on a pedestal
         const float pedestalHeight = 0.5f;
         var pedestal = new Vector2(4.8f, pedestalHeight);
-        Sprite("Pedestal", Sprites.PedestalOf(pedestal), new Vector2(6.4f, GroundTop + pedestalHeight / 2), Sprites.WorldSize(Sprites.PedestalOf(pedestal)), "Scenery", 3);
+        Sprite("Pedestal", Sprites.PedestalOf(pedestal, Theme), new Vector2(6.4f, GroundTop + pedestalHeight / 2), Sprites.WorldSize(Sprites.PedestalOf(pedestal, Theme)), "Scenery", 3);
         for (int i = 0; i < materials.Length; i++)
             Tower(materials[i], new Vector2(-2.0f + i * 2.4f, GroundTop + (i >= 3 ? pedestalHeight : 0)), i);
         Effects();

@@ -9,8 +9,10 @@ namespace HarvestSling.Game;
 /// The shop behind the shop dialog, in the menu and in every level: six gold packs that credit
 /// gold, five items that turn gold into skill stock (refused with the not-enough-gold notice when
 /// the gold does not reach the price), the two tabs, scene loads by build index, and the counter
-/// texts refreshed once a second while the dialog is shown. It sits on an object that is never
-/// hidden, so its counter routine keeps running while the dialog comes and goes.
+/// texts refreshed once a second while the dialog is shown. Every credit and sale says what it
+/// gave at once in a short toast ("+3 Quake") and shows which prices the gold still covers. It
+/// sits on an object that is never hidden, so its counter routine keeps running while the dialog
+/// comes and goes.
 /// </summary>
 public sealed class ButtonManager : Behaviour
 {
@@ -34,6 +36,9 @@ public sealed class ButtonManager : Behaviour
     public Text? countSkillBirdCageText;
     StringBuilder builder = new();
 
+    /// <summary>The price buttons of the items tab, each shown green or grey by whether the gold covers it.</summary>
+    internal readonly List<Shop.ShopPrice> prices = new();
+
     protected override void OnStart()
     {
         countGoldsText = countGolds?.GetComponent<Text>();
@@ -55,6 +60,7 @@ public sealed class ButtonManager : Behaviour
                 Show(countSkillGroundText, DataScores.SKILL_GROUND_COUNT);
                 Show(countSkillIceText, DataScores.SKILL_ICE_COUNT);
                 Show(countSkillBirdCageText, DataScores.SKILL_BIRD_CAGE_COUNT);
+                ShowPrices();
             }
             yield return second;
         }
@@ -76,7 +82,11 @@ public sealed class ButtonManager : Behaviour
     public void buy6500Golds() => Credit(DataScores.BUY_GOLD_6500);
     public void buy15000Golds() => Credit(DataScores.BUY_GOLD_15000);
 
-    static void Credit(int amount) => DataScores.COUNT_GOLDS = Saturating.Add(DataScores.COUNT_GOLDS, amount);
+    void Credit(int amount)
+    {
+        DataScores.COUNT_GOLDS = Saturating.Add(DataScores.COUNT_GOLDS, amount);
+        Bought($"+{amount} Gold");
+    }
 
     // ---- items: gold for skill stock ----
 
@@ -97,6 +107,28 @@ public sealed class ButtonManager : Behaviour
         DataScores.SKILL_GROUND_COUNT = Saturating.Add(DataScores.SKILL_GROUND_COUNT, ground);
         DataScores.SKILL_ICE_COUNT = Saturating.Add(DataScores.SKILL_ICE_COUNT, ice);
         DataScores.SKILL_BIRD_CAGE_COUNT = Saturating.Add(DataScores.SKILL_BIRD_CAGE_COUNT, cage);
+        Bought(Granted(ground, ice, cage));
+    }
+
+    /// <summary>What a sale gave, in the player's words: "+3 Quake", "+12 Quake, Ice and Cage".</summary>
+    static string Granted(int ground, int ice, int cage) => (ground, ice, cage) switch
+    {
+        ( > 0, 0, 0) => $"+{ground} Quake",
+        (0, > 0, 0) => $"+{ice} Ice",
+        (0, 0, > 0) => $"+{cage} Cage",
+        _ when ground == ice && ice == cage => $"+{ground} Quake, Ice and Cage",
+        _ => $"+{ground} Quake, +{ice} Ice, +{cage} Cage",
+    };
+
+    void Bought(string what)
+    {
+        UiKit.Toast(what);
+        ShowPrices();
+    }
+
+    void ShowPrices()
+    {
+        foreach (var price in prices) price.Show(DataScores.COUNT_GOLDS);
     }
 
     // ---- dialog and tabs ----
@@ -105,6 +137,7 @@ public sealed class ButtonManager : Behaviour
     {
         if (dialogShop == null || dialogShop.ActiveSelf) return;
         dialogShop.SetActive(true);
+        ShowPrices();
         openTabGolds();
     }
 

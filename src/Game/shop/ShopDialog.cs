@@ -11,8 +11,9 @@ namespace HarvestSling.Game;
 
 /// <summary>
 /// Builds the shop, the same in the menu and in every level: the hidden dialog with its gold tab
-/// (six gold packs, free credits in this build) and items tab (five skill offers with price and
-/// grant), the counters of gold and the three skill stocks, the not-enough-gold notice, and the
+/// (six gold packs, free: nothing is ever paid) and items tab (five skill offers with price and
+/// grant, each price button green while the gold covers it and grey while it does not), the
+/// counters of gold and the three skill stocks, the not-enough-gold notice, and the
 /// <see cref="ButtonManager"/> behind it all on an object of its own that is never hidden. The
 /// dialog is on the modal layer; Escape and its close button close it.
 /// </summary>
@@ -20,8 +21,8 @@ public static class ShopDialog
 {
     /// <summary>Name of the never-hidden object carrying the shop's <see cref="ButtonManager"/>.</summary>
     public const string ManagerName = "ShopManager";
-    /// <summary>Text on the gold tab: the packs take no payment.</summary>
-    public const string FreeCreditsNote = "FREE CREDITS IN THIS BUILD - NO PAYMENT IS TAKEN";
+    /// <summary>Text on the gold tab: the packs cost nothing, now or later.</summary>
+    public const string FreeGoldNote = "ALL GOLD HERE IS FREE - YOU NEVER PAY ANYTHING";
 
     static readonly Vector2 PanelSize = new(1440, 900), ContentSize = new(1300, 590);
     static readonly ButtonLooks TabLooks = new(new Rgba(215, 215, 215), Rgba.White, new Rgba(190, 190, 190), Rgba.White);
@@ -80,7 +81,7 @@ public static class ShopDialog
     static SceneObject GoldTab(SceneObject panel, ButtonManager manager)
     {
         var tab = Rect(panel, "TabGolds", Bottom, ContentSize, new Vector2(0, 60));
-        Label(tab, "FreeCredits", FreeCreditsNote, Top, new Vector2(ContentSize.X, 60), new Vector2(0, 0), 38, TextStyle.Dark);
+        Label(tab, "FreeCredits", FreeGoldNote, Top, new Vector2(ContentSize.X, 60), new Vector2(0, 0), 38, TextStyle.Dark);
         var packs = ShopGoods.GoldPacks;
         for (int i = 0; i < packs.Length; i++)
         {
@@ -119,6 +120,7 @@ public static class ShopDialog
             var buy = Button(card, "BtnBuy", item.Price.ToString(), Bottom, new Vector2(220, 100), new Vector2(0, 20), ButtonStyle.Green,
                 () => item.Buy(manager), IconKind.Gold, fontSize: 40);
             Coin(buy.Owner.FindChild("Icon")!.RequireComponent<Image>());
+            manager.prices.Add(new ShopPrice(buy.Owner.RequireComponent<Image>(), item.Price));
         }
         return tab;
     }
@@ -130,6 +132,10 @@ public static class ShopDialog
         _ => Palette.StoneDark,
     };
 
-    /// <summary>The notice shown for 2 seconds when gold does not cover a price, in the shop and in a level.</summary>
-    public static Template NotEnoughGoldNotice() => Notice("NotEnoughGold", "NOT ENOUGH GOLD", new Vector2(0, 330), IconKind.Gold);
+    /// <summary>
+    /// The notice shown for 2 seconds when gold does not cover a price, in the shop and in a level:
+    /// a little below the middle of the screen, over the dialog's content where the pressed price
+    /// is (the continue button, the offers), clear of the dialog's title and the shop's tab row.
+    /// </summary>
+    public static Template NotEnoughGoldNotice() => Notice("NotEnoughGold", "NOT ENOUGH GOLD", new Vector2(0, -30), IconKind.Gold);
 }

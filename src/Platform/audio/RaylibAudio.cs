@@ -23,9 +23,13 @@ public sealed unsafe class RaylibAudio : IDisposable
     public RaylibAudio()
     {
         // raylib's own warning about a missing device is held back: the line below says it once.
+        // The sound library's complaints (ALSA's dozens of lines on a machine without a sound
+        // card) go to the log file, not the console.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
+        string noise = NativeErrorOutput.Capture(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        foreach (var line in noise.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            Log.Debug("sound library: " + line);
         open = Raylib.IsAudioDeviceReady();
         Log.Info(open ? "Audio device ready" : "No audio device: the game runs silently");
     }

@@ -8,7 +8,9 @@ public enum GameKey { Escape, Enter, Space, F2, F11, M, D1, D2, D3, Left, Right,
 /// <summary>
 /// The primary pointer (mouse or first touch) and the keys, as sampled at the start of a frame.
 /// A backend or a test script feeds the raw state; the runtime turns it into the edges of the frame.
-/// Screen positions are pixels with the origin at the top left of the window.
+/// Pointer and keys alike are fed with the press and release edges seen since the last frame, so
+/// a click or a key tap quicker than a frame still counts. Screen positions are pixels with the
+/// origin at the top left of the window.
 /// </summary>
 public sealed class PointerInput
 {
@@ -17,8 +19,12 @@ public sealed class PointerInput
     bool fedPressEdge, fedReleaseEdge;
     float fedWheel;
     Vector2 lastGoodPosition;
-    readonly bool[] fedKeys = new bool[(int)GameKey.Count];
-    readonly bool[] keysThisFrame = new bool[(int)GameKey.Count];
+    readonly bool[] fedKeyDown = new bool[(int)GameKey.Count];
+    readonly bool[] fedKeyPressEdge = new bool[(int)GameKey.Count];
+    readonly bool[] fedKeyReleaseEdge = new bool[(int)GameKey.Count];
+    readonly bool[] keyHeld = new bool[(int)GameKey.Count];
+    readonly bool[] keyPressed = new bool[(int)GameKey.Count];
+    readonly bool[] keyReleased = new bool[(int)GameKey.Count];
 
     /// <summary>Pointer position in screen pixels (always finite, inside the screen).</summary>
     public Vector2 Position { get; private set; }
@@ -43,11 +49,24 @@ public sealed class PointerInput
 
     public void FeedWheel(float delta) => fedWheel += float.IsFinite(delta) ? delta : 0;
 
-    /// <summary>Marks a key as pressed for the next frame.</summary>
-    public void FeedKey(GameKey key) => fedKeys[(int)key] = true;
+    /// <summary>Feeds a key's raw state for the next frame, with the press and release edges seen since the last one.</summary>
+    public void FeedKey(GameKey key, bool down, bool pressedEdge = false, bool releasedEdge = false)
+    {
+        int k = (int)key;
+        fedKeyDown[k] = down;
+        fedKeyPressEdge[k] |= pressedEdge;
+        fedKeyReleaseEdge[k] |= releasedEdge;
+    }
+
+    /// <summary>A tap of the key before the next frame: pressed and released again.</summary>
+    public void FeedKey(GameKey key) => FeedKey(key, down: false, pressedEdge: true, releasedEdge: true);
 
     /// <summary>True when the key went down this frame.</summary>
-    public bool KeyPressed(GameKey key) => keysThisFrame[(int)key];
+    public bool KeyPressed(GameKey key) => keyPressed[(int)key];
+    /// <summary>True while the key is down (at the start of this frame).</summary>
+    public bool KeyHeld(GameKey key) => keyHeld[(int)key];
+    /// <summary>True when the key went up this frame.</summary>
+    public bool KeyReleased(GameKey key) => keyReleased[(int)key];
 
     internal void BeginFrame(Vector2 screenSize)
     {
@@ -58,8 +77,15 @@ public sealed class PointerInput
         fedPressEdge = fedReleaseEdge = false;
         Wheel = fedWheel;
         fedWheel = 0;
-        Array.Copy(fedKeys, keysThisFrame, fedKeys.Length);
-        Array.Clear(fedKeys);
+        for (int k = 0; k < keyHeld.Length; k++)
+        {
+            bool wasDown = keyHeld[k];
+            keyHeld[k] = fedKeyDown[k];
+            keyPressed[k] = (fedKeyDown[k] && !wasDown) || fedKeyPressEdge[k];
+            keyReleased[k] = (!fedKeyDown[k] && wasDown) || fedKeyReleaseEdge[k];
+        }
+        Array.Clear(fedKeyPressEdge);
+        Array.Clear(fedKeyReleaseEdge);
 
         // A zero-sized or minimised window reports garbage positions: keep the last good one.
         Vector2 p = fedPosition;

@@ -7,11 +7,12 @@ namespace HarvestSling.Platform;
 public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
-/// The one debug log of a run: every line goes to the console (unless muted) and, once a data
-/// directory is known, to a log file there. The last lines are kept in memory for crash reports.
-/// Lines are redacted first (<see cref="LogRedaction"/>). A failed write to the file (a full
-/// disk) never stops the log: the file is reopened at the next line, which is preceded by a
-/// note of how many lines were lost. Safe to call from any thread.
+/// The one debug log of a run: every line goes, once a data directory is known, to a log file
+/// there, and every line but the debug ones to the console (unless muted), so the console shows
+/// the game's own few lines and the file keeps the detail (native libraries' reports). The last
+/// lines are kept in memory for crash reports. Lines are redacted first (<see cref="LogRedaction"/>).
+/// A failed write to the file (a full disk) never stops the log: the file is reopened at the next
+/// line, which is preceded by a note of how many lines were lost. Safe to call from any thread.
 /// </summary>
 public static class Log
 {
@@ -85,7 +86,7 @@ public static class Log
         string line = Line(level, message);
         lock (gate)
         {
-            if (ToConsole && !consoleGone)
+            if (ToConsole && level > LogLevel.Debug && !consoleGone)
             {
                 // a closed terminal (after a hang-up) must not take the game down with it
                 try

@@ -1,12 +1,14 @@
 using System.Numerics;
 using HarvestSling.Platform.Audio;
+using HarvestSling.Platform.Input;
 
 namespace HarvestSling.Platform.Render;
 
 /// <summary>
 /// A backend with no window: every frame lasts <see cref="FrameTime"/> seconds on a virtual
 /// clock (so runs are deterministic and never sleep), the screen is virtual, the pointer
-/// follows a script of steps given in advance or fed by a test between frames, and the sound
+/// follows a script of steps given in advance or fed by a test between frames, keys are held,
+/// let go or tapped between frames (a tap gives its press and release in one frame), and the sound
 /// step takes the requests a device would play, without a sound.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
@@ -18,6 +20,9 @@ public sealed class HeadlessBackend : IBackend
     int frame;
     Vector2 position;
     bool down;
+    readonly bool[] keysDown = new bool[(int)GameKey.Count];
+    readonly bool[] keysPressed = new bool[(int)GameKey.Count];
+    readonly bool[] keysReleased = new bool[(int)GameKey.Count];
 
     public HeadlessBackend(int width = 1280, int height = 720, float frameTime = 1f / 60f)
     {
@@ -47,6 +52,13 @@ public sealed class HeadlessBackend : IBackend
     public void Press(Vector2 screenPosition) { position = screenPosition; down = true; }
     public void Release() => down = false;
     public bool PointerDown => down;
+
+    /// <summary>Holds the key down from the next frame on.</summary>
+    public void PressKey(GameKey key) { keysDown[(int)key] = true; keysPressed[(int)key] = true; }
+    /// <summary>Lets the key go before the next frame.</summary>
+    public void ReleaseKey(GameKey key) { keysDown[(int)key] = false; keysReleased[(int)key] = true; }
+    /// <summary>Presses and lets go of the key before the next frame, quicker than a frame.</summary>
+    public void TapKey(GameKey key) { PressKey(key); ReleaseKey(key); }
     public Vector2 PointerPosition => position;
 
     public float BeginFrame(Runtime rt)
@@ -59,6 +71,10 @@ public sealed class HeadlessBackend : IBackend
         if (script.Remove(frame, out var steps))
             foreach (var s in steps) { position = s.Position; down = s.Down; }
         rt.Pointer.Feed(position, down);
+        for (int k = 0; k < keysDown.Length; k++)
+            rt.Pointer.FeedKey((GameKey)k, keysDown[k], keysPressed[k], keysReleased[k]);
+        Array.Clear(keysPressed);
+        Array.Clear(keysReleased);
         return FrameTime;
     }
 

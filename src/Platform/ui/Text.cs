@@ -47,6 +47,13 @@ public sealed class Text : Component
     public bool Bold { get; set; }
     /// <summary>Colour of an outline around the glyphs; transparent = none.</summary>
     public Rgba Outline { get; set; } = Rgba.Transparent;
+    /// <summary>
+    /// A picture drawn just before the first line (a coin before an amount), a square a little
+    /// taller than the glyphs, tinted <see cref="IconColour"/>. The line is aligned together with
+    /// it, so an icon and a centred number stay centred as one whatever the number's width.
+    /// </summary>
+    public Picture? Icon { get; set; }
+    public Rgba IconColour { get; set; } = Rgba.White;
 
     public override string ToString() => Value;
 }

@@ -42,6 +42,9 @@ public readonly record struct UiDrawCommand(UiDrawKind Kind, RectF Screen, Rgba 
     public bool Bold { get; init; }
     /// <summary>Outline colour drawn around the glyphs; transparent = none.</summary>
     public Rgba Outline { get; init; }
+    /// <summary>For text: a picture drawn before the first line and aligned with it as one (<see cref="Ui.Text.Icon"/>), in <see cref="IconColour"/>.</summary>
+    public Picture? Icon { get; init; }
+    public Rgba IconColour { get; init; }
     /// <summary>Screen pixels per canvas unit at this step (the canvas scale times the object's scale): for sizes the backend derives, such as picture borders and outline widths.</summary>
     public float PixelsPerUnit { get; init; } = 1f;
 }

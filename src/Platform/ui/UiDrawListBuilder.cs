@@ -6,7 +6,8 @@ namespace HarvestSling.Platform.Ui;
 /// <summary>
 /// Turns the canvas trees into drawing steps, back to front: canvases by sort order, each tree
 /// depth first (an object's image, then its text, then its children). A scroll view clips its
-/// children to its rectangle. Canvas-group alpha is multiplied into every colour below it;
+/// children to its rectangle, and a subtree whose rectangles all lie outside that clip gets no
+/// steps at all (a long map draws only the buttons in view). Canvas-group alpha is multiplied into every colour below it;
 /// a subtree at alpha 0 is skipped. Button looks are multiplied into their target image.
 /// A canvas that overrides sorting is left out of its parent's tree and drawn in its own place,
 /// with the rectangle, scale and alpha it inherits from above.
@@ -23,21 +24,23 @@ sealed class UiDrawListBuilder(UiSystem ui)
         for (int i = 0; i < canvases.Count; i++)
         {
             var root = canvases[i].Owner;
-            if (UiTree.IsRootCanvas(root)) Visit(root, canvases[i], screen, Vector2.One, 1f);
+            if (UiTree.IsRootCanvas(root)) Visit(root, canvases[i], screen, Vector2.One, 1f, clip: null);
             else VisitNested(root);
         }
         into = null!;
     }
 
+    // a canvas drawn in its own place starts outside any clip: it is drawn after the scroll view it sits in was closed
     void VisitNested(SceneObject root)
     {
         if (UiTree.LayoutCanvas(root) is not { } layoutCanvas) return;
         var above = UiTree.RectAbove(root);
         var screen = above?.screenRect ?? new RectF(0, 0, ui.ScreenSize.X, ui.ScreenSize.Y);
-        Visit(root, layoutCanvas, screen, above?.scale ?? Vector2.One, UiTree.AlphaAbove(root));
+        Visit(root, layoutCanvas, screen, above?.scale ?? Vector2.One, UiTree.AlphaAbove(root), clip: null);
     }
 
-    void Visit(SceneObject o, Canvas canvas, RectF inheritedScreen, Vector2 inheritedScale, float alpha)
+    /// <param name="clip">The clip of the scroll views above, in screen pixels; null outside any.</param>
+    void Visit(SceneObject o, Canvas canvas, RectF inheritedScreen, Vector2 inheritedScale, float alpha, RectF? clip)
     {
         if (!o.ActiveInHierarchy) return;
         if (o.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
@@ -45,6 +48,7 @@ sealed class UiDrawListBuilder(UiSystem ui)
 
         var rect = o.GetComponent<UiRect>();
         if (rect != null && rect.StructureChanged) ui.MarkLayoutDirty();
+        if (rect != null && clip is { } shown && !rect.subtreeScreenRect.Overlaps(shown)) return;
         var screen = rect?.screenRect ?? inheritedScreen;
         var scale = rect?.scale ?? inheritedScale;
         float pixelsPerUnit = canvas.Scale * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
@@ -60,14 +64,20 @@ sealed class UiDrawListBuilder(UiSystem ui)
                 Bold = text.Bold,
                 Outline = text.Outline.WithAlpha(alpha),
                 PixelsPerUnit = pixelsPerUnit,
+                Icon = text.Icon,
+                IconColour = text.IconColour.WithAlpha(alpha),
             });
 
-        bool clip = o.GetComponent<ScrollRect>() != null;
-        if (clip) into.Add(new UiDrawCommand(UiDrawKind.PushClip, screen, Rgba.White));
+        bool scrolls = o.GetComponent<ScrollRect>() != null;
+        if (scrolls)
+        {
+            into.Add(new UiDrawCommand(UiDrawKind.PushClip, screen, Rgba.White));
+            clip = clip is { } outer ? outer.Intersect(screen) : screen;
+        }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++)
-            if (!UiTree.DrawsSeparately(children[i])) Visit(children[i], canvas, screen, scale, alpha);
-        if (clip) into.Add(new UiDrawCommand(UiDrawKind.PopClip, screen, Rgba.White));
+            if (!UiTree.DrawsSeparately(children[i])) Visit(children[i], canvas, screen, scale, alpha, clip);
+        if (scrolls) into.Add(new UiDrawCommand(UiDrawKind.PopClip, screen, Rgba.White));
     }
 
     void DrawImage(SceneObject o, Image image, RectF screen, float pixelsPerUnit, float alpha)

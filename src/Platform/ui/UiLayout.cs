@@ -6,6 +6,8 @@ namespace HarvestSling.Platform.Ui;
 /// Computes every rectangle of a canvas tree. Each UI object gets a frame: its pivot on the
 /// canvas and the canvas units per own unit (the product of the scales above it). A child is
 /// laid out in its parent's own units, against the parent's rectangle, then mapped to the canvas.
+/// Each rectangle also keeps the screen bounds of itself and everything laid out under it, so
+/// drawing can skip a subtree that lies wholly outside a scroll view's clip.
 /// </summary>
 static class UiLayout
 {
@@ -19,25 +21,34 @@ static class UiLayout
         canvas.Size = screen / k;
         var root = canvas.Owner;
         var frame = new Frame(Vector2.Zero, Vector2.One, new RectF(0, 0, canvas.Size.X, canvas.Size.Y));
-        if (root.GetComponent<UiRect>() is { } rootRect)
-            Store(rootRect, canvas, screen.Y, frame.Origin, Vector2.One, Vector2.One, frame.Local);
-        LayOutChildren(root, canvas, screen.Y, frame);
+        var rootRect = root.GetComponent<UiRect>();
+        if (rootRect != null) Store(rootRect, canvas, screen.Y, frame.Origin, Vector2.One, Vector2.One, frame.Local);
+        var below = LayOutChildren(root, canvas, screen.Y, frame);
+        if (rootRect != null) rootRect.subtreeScreenRect = Union(rootRect.screenRect, below);
     }
 
-    static void LayOutChildren(SceneObject parent, Canvas canvas, float screenHeight, Frame frame)
+    /// <summary>The smallest rectangle holding both; null stands for nothing.</summary>
+    static RectF? Union(RectF? a, RectF? b)
+    {
+        if (a is not { } x) return b;
+        if (b is not { } y) return a;
+        return RectF.FromMinMax(Vector2.Min(x.Min, y.Min), Vector2.Max(x.Max, y.Max));
+    }
+
+    static RectF Union(RectF a, RectF? b) => Union((RectF?)a, b)!.Value;
+
+    /// <summary>Lays out the children of <paramref name="parent"/>; returns the screen bounds of all they hold (null: nothing).</summary>
+    static RectF? LayOutChildren(SceneObject parent, Canvas canvas, float screenHeight, Frame frame)
     {
         var children = parent.Children;
-        if (parent.GetComponent<LayoutRow>() is { } row)
-        {
-            LayOutRow(row, children, canvas, screenHeight, frame);
-            return;
-        }
+        if (parent.GetComponent<LayoutRow>() is { } row) return LayOutRow(row, children, canvas, screenHeight, frame);
+        RectF? bounds = null;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (child.GetComponent<UiRect>() is not { } rect)
             {
-                LayOutChildren(child, canvas, screenHeight, frame);
+                bounds = Union(bounds, LayOutChildren(child, canvas, screenHeight, frame));
                 continue;
             }
             var p = frame.Local;
@@ -45,20 +56,22 @@ static class UiLayout
             var aMax = p.Min + p.Size * rect.AnchorMax;
             var size = OwnSize(rect, aMax - aMin + rect.SizeDelta);
             var pivotAt = Vector2.Lerp(aMin, aMax, rect.Pivot) + rect.AnchoredPosition;
-            Place(rect, canvas, screenHeight, frame, pivotAt, size);
+            bounds = Union(bounds, Place(rect, canvas, screenHeight, frame, pivotAt, size));
         }
+        return bounds;
     }
 
-    static void LayOutRow(LayoutRow row, IReadOnlyList<SceneObject> children, Canvas canvas, float screenHeight, Frame frame)
+    static RectF? LayOutRow(LayoutRow row, IReadOnlyList<SceneObject> children, Canvas canvas, float screenHeight, Frame frame)
     {
         var p = frame.Local;
         float cursor = row.Vertical ? p.YMax - row.Padding : p.X + row.Padding;
+        RectF? bounds = null;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (child.GetComponent<UiRect>() is not { } rect)
             {
-                LayOutChildren(child, canvas, screenHeight, frame);
+                bounds = Union(bounds, LayOutChildren(child, canvas, screenHeight, frame));
                 continue;
             }
             var size = OwnSize(rect, rect.SizeDelta);
@@ -73,8 +86,9 @@ static class UiLayout
                 pivotAt = new Vector2(cursor + size.X * rect.Pivot.X, p.Centre.Y + (rect.Pivot.Y - 0.5f) * size.Y);
                 if (child.ActiveSelf) cursor += size.X + row.Spacing;
             }
-            Place(rect, canvas, screenHeight, frame, pivotAt, size);
+            bounds = Union(bounds, Place(rect, canvas, screenHeight, frame, pivotAt, size));
         }
+        return bounds;
     }
 
     /// <summary>The rectangle's size: the laid-out one, or along a fitting row the length of its children.</summary>
@@ -101,14 +115,17 @@ static class UiLayout
         return count > 1 ? length + (count - 1) * row.Spacing : length;
     }
 
-    static void Place(UiRect rect, Canvas canvas, float screenHeight, Frame parent, Vector2 pivotAt, Vector2 size)
+    /// <summary>Lays out the rectangle and its subtree; returns the subtree's screen bounds.</summary>
+    static RectF Place(UiRect rect, Canvas canvas, float screenHeight, Frame parent, Vector2 pivotAt, Vector2 size)
     {
         var o = rect.Owner;
         var scale = parent.Scale * o.LocalScale;
         var origin = parent.Origin + parent.Scale * pivotAt;
         var local = new RectF(-size.X * rect.Pivot.X, -size.Y * rect.Pivot.Y, size.X, size.Y);
         Store(rect, canvas, screenHeight, origin, scale, parent.Scale, local);
-        LayOutChildren(o, canvas, screenHeight, new Frame(origin, scale, local));
+        var below = LayOutChildren(o, canvas, screenHeight, new Frame(origin, scale, local));
+        rect.subtreeScreenRect = Union(rect.screenRect, below);
+        return rect.subtreeScreenRect;
     }
 
     static void Store(UiRect rect, Canvas canvas, float screenHeight, Vector2 origin, Vector2 scale, Vector2 parentScale, RectF local)

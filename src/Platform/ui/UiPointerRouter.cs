@@ -10,8 +10,9 @@ namespace HarvestSling.Platform.Ui;
 /// A click needs the press and the release over the same button. A slider follows the pointer
 /// from the press; a scroll view starts scrolling once the pointer has moved beyond the drag
 /// threshold, which cancels the button press that began the gesture.
-/// Canvases are tried front to back, down to the first shown one that blocks input beneath it;
-/// key shortcuts search the same canvases.
+/// Canvases are tried front to back, down to the first shown one that blocks input beneath it.
+/// A key shortcut stands in for a press: it clicks its button only when a press at the button's
+/// middle would reach that button, so nothing covered (by a dialog, the loading screen) is clicked.
 /// </summary>
 sealed class UiPointerRouter(UiSystem ui)
 {
@@ -205,9 +206,19 @@ sealed class UiPointerRouter(UiSystem ui)
         {
             var root = list[i].Owner;
             if (!UiTree.PointerPassesAbove(root)) continue;
-            if (FindShortcut(root, input) is { } b) { b.OnClick.Invoke(); return; }
+            if (FindShortcut(root, input) is { } b)
+            {
+                if (WouldTakePress(b)) b.OnClick.Invoke();
+                return;
+            }
             if (BlocksBeneath(list[i])) return;
         }
+    }
+
+    bool WouldTakePress(Button b)
+    {
+        var rect = b.Owner.GetComponent<UiRect>()?.ScreenRect ?? UiTree.RectAbove(b.Owner)?.ScreenRect ?? FullScreen();
+        return UiTree.FindUp<Button>(HitTest(rect.Centre).Hit) == b;
     }
 
     static Button? FindShortcut(SceneObject o, PointerInput input)

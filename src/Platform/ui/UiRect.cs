@@ -77,6 +77,7 @@ public sealed class UiRect : Component
     internal Vector2 scale = Vector2.One;  // canvas units per own unit
     internal Vector2 parentScale = Vector2.One; // canvas units per parent unit
     internal RectF localRect, canvasRect, screenRect;
+    internal RectF subtreeScreenRect;      // screenRect and everything laid out under it
     internal Canvas? canvas;
     internal SceneObject? laidOutUnder;
     internal Vector2 laidOutScale = Vector2.One;

@@ -84,11 +84,12 @@ public class AdScreenshotTests
                 var level = rt.FindAll<PlayerScript>().Single();
                 level.continues();
                 while (!PlayerScript.bonusInWinRewardedAd!.IsLoaded()) Frames(1);
+                // five launches made: three crows light two stars, and the last two crows no third
+                PlayerScript.countVegetable = 5;
                 DataScores.COUNT_DESTROYED_CROWS = 3;
                 // the stars are judged once a second of game time: wait for the three crows' judgement
                 for (int i = 0; i < 600 && StarHelper.countStars == 0; i++) Frames(1);
                 DataScores.COUNT_DESTROYED_CROWS = 5;
-                for (int i = 0; i < 600 && StarHelper.countStars == 1; i++) Frames(1);
                 Frames(70);
                 Shot("win-two-stars.png");
                 Assert.Equal(2, StarHelper.countStars);

@@ -35,15 +35,16 @@ public class LevelAdsTests
         run.WatchToEnd();
         run.CloseAd();
         Assert.Equal(4, run.Scene);
-        Assert.Equal(gold + 1, DataScores.COUNT_GOLDS); // the star bonus of one star, once
+        Assert.Equal(gold + 3, DataScores.COUNT_GOLDS); // the star bonus of a five-crow win's three stars, once
         Assert.Equal(4, PlayerScript.loadCount);
     }
 
     public static TheoryData<int[], int, string, bool> WinOffers => new()
     {
         { [5], 5, "+0", false },        // five launches: no star, nothing to pay
-        { [5], 0, "+30", true },
-        { [3, 5], 0, "+60", true },
+        { [2, 5], 5, "+30", true },     // two crows light one star; five launches light no more
+        { [3, 5], 5, "+60", true },
+        { [5], 0, "+90", true },        // five crows at once with launches to spare: all three stars
         { [1, 3, 5], 0, "+90", true },
     };
 
@@ -69,6 +70,7 @@ public class LevelAdsTests
         using var run = new AdsRun();
         run.Load(1);
         run.WaitForLevelAds();
+        PlayerScript.countVegetable = 5; // five launches made: the last two crows light no third star
         run.Win(3, 5);
         Assert.Equal(2, StarHelper.countStars);
 
@@ -203,7 +205,7 @@ public class LevelAdsTests
         run.H.Step(3);
 
         Assert.Equal(2, run.Scene);
-        Assert.Equal(101, DataScores.COUNT_GOLDS);
+        Assert.Equal(103, DataScores.COUNT_GOLDS); // the three stars of a five-crow win
         Assert.Equal(4, PlayerScript.loadCount);
     }
 
@@ -237,7 +239,7 @@ public class LevelAdsTests
         run.H.Step(2);
         Assert.Equal(2, run.Scene);
         Assert.Null(run.Ads.Showing);
-        Assert.Equal(101, DataScores.COUNT_GOLDS);
+        Assert.Equal(103, DataScores.COUNT_GOLDS); // the three stars of a five-crow win
     }
 
     [Fact]

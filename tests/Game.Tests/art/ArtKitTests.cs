@@ -35,12 +35,12 @@ public class ArtKitTests
             c[$"hills {t}"] = (() => Sprites.Hills(t), 2048, 512);
             c[$"ground {t}"] = (() => Sprites.Ground(t), 512, 256);
             c[$"map strip {t}"] = (() => Sprites.MapStrip(t), 1536, 236);
+            c[$"pedestal {t}"] = (() => Sprites.Pedestal(t), 768, 96);
         }
         c["star on"] = (() => Sprites.Star(true), 256, 256);
         c["star off"] = (() => Sprites.Star(false), 256, 256);
         c["trajectory dot"] = (() => Sprites.TrajectoryDot, 32, 32);
-        c["pedestal"] = (() => Sprites.Pedestal, 768, 96);
-        c["pedestal 7 x 0.5 m"] = (() => Sprites.PedestalOf(new(7f, 0.5f)), 28 * 48, 2 * 48);
+        c["pedestal 7 x 0.5 m"] = (() => Sprites.PedestalOf(new(7f, 0.5f), MapTheme.Meadow), 28 * 48, 2 * 48);
         c["slingshot"] = (() => Sprites.Slingshot, 256, 512);
         c["sling band"] = (() => Sprites.SlingBand, 64, 20);
         c["cage"] = (() => Sprites.Cage, 256, 256);

@@ -16,6 +16,8 @@ public class CommandLineTests
         { ["--screenshot", "shot.png", "--headless"], "--headless" },
         { ["--screenshot", "/no/such/folder/shot.png"], "does not exist" },
         { ["--bogus"], "--bogus" },
+        { ["--headless"], "--frames" },      // it would run frames back to back for ever
+        { ["--headless", "--scene", "1", "--record", "attempt.json"], "--frames" },
     };
 
     [Theory]
@@ -190,7 +192,7 @@ public class CommandLineTests
     {
         if (!OperatingSystem.IsLinux()) return;
         using var tmp = new TempFolder();
-        using var game = GameProcess.Start(["--headless", "--data-dir", tmp.Path]);
+        using var game = GameProcess.Start(["--headless", "--frames", "100000000", "--data-dir", tmp.Path]);
 
         // the first line of the log: the game has only begun to load (that takes seconds)
         string? line;
@@ -202,7 +204,7 @@ public class CommandLineTests
         Assert.True(r.ExitCode == 0, r.All);
         string log = File.ReadAllText(tmp["harvestsling.log"]);
         Assert.Contains($"SIG{signal} received", log);
-        Assert.DoesNotContain("Running until", log.Split("received")[0]); // it came while loading
+        Assert.DoesNotContain("Running 100000000 frames", log.Split("received")[0]); // it came while loading
         Assert.Contains("ends after", log);
         Assert.Contains("countGolds\\\":100", File.ReadAllText(tmp["prefs.json"])); // the save text, escaped in the file
     }
@@ -228,10 +230,11 @@ public class CommandLineTests
         if (!OperatingSystem.IsLinux()) return;
         using var tmp = new TempFolder();
         string log = Path.Combine(tmp.Path, "harvestsling.log");
-        using var game = GameProcess.Start(["--headless", "--data-dir", tmp.Path]);
+        // a bound far beyond the test's length: the run ends by the signal
+        using var game = GameProcess.Start(["--headless", "--frames", "100000000", "--data-dir", tmp.Path]);
 
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!(File.Exists(log) && File.ReadAllText(log).Contains("Running until")) && waited.Elapsed.TotalSeconds < 60 && !game.HasExited)
+        while (!(File.Exists(log) && File.ReadAllText(log).Contains("Running 100000000 frames")) && waited.Elapsed.TotalSeconds < 60 && !game.HasExited)
             Thread.Sleep(50);
         using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
         var r = GameProcess.Finish(game, timeoutSeconds: 60);

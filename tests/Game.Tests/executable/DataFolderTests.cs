@@ -11,10 +11,10 @@ public class DataFolderTests
     {
         if (!OperatingSystem.IsLinux()) return;
         using var tmp = new TempFolder();
-        using var first = GameProcess.Start(["--headless", "--data-dir", tmp.Path]);
+        using var first = GameProcess.Start(["--headless", "--frames", "100000000", "--data-dir", tmp.Path]);
         try
         {
-            WaitFor(() => File.Exists(tmp["prefs.json"]) && File.Exists(tmp["leaderboard.json"]) && LogHas(tmp, "Running until"), first);
+            WaitFor(() => File.Exists(tmp["prefs.json"]) && File.Exists(tmp["leaderboard.json"]) && LogHas(tmp, "Running 100000000 frames"), first);
             // held still, so that whatever changes in the folder now is the second game's doing
             Signal(first, "STOP");
             var before = Snapshot(tmp.Path);

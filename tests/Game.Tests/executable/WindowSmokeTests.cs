@@ -26,4 +26,24 @@ public class WindowSmokeTests
         // a window run probes the network for real, here at the address of its settings
         Assert.Contains(HarvestSling.Platform.Services.Local.HttpsProbe.FirstRequestNote + "https://127.0.0.1:9/", log);
     }
+
+    /// <summary>
+    /// The console of a window start holds the game's own few lines, each a stamped log line of
+    /// ours: no raylib report, no sound-library complaints (those go to the log file only).
+    /// </summary>
+    [WindowFact]
+    public void A_window_start_shows_only_the_games_own_lines_on_the_console()
+    {
+        using var tmp = new TempFolder();
+        GameProcess.WriteLoopbackProbeSettings(tmp["data"]);
+
+        var r = GameProcess.Run(["--frames", "5", "--data-dir", tmp["data"]]);
+
+        Assert.True(r.ExitCode == 0, r.All);
+        var lines = r.All.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.All(lines, line => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} (INFO |WARN |ERROR) ", line));
+        Assert.DoesNotContain(lines, line => line.Contains("raylib:", StringComparison.Ordinal));
+        // a line or so per service started and per ad requested, not a flood
+        Assert.InRange(lines.Length, 3, 32);
+    }
 }

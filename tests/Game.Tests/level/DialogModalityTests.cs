@@ -73,7 +73,7 @@ public class DialogModalityTests
     }
 
     [Fact]
-    public void A_win_dialog_opened_over_the_second_lose_dialog_is_on_top_and_takes_Enter()
+    public void A_win_dialog_opened_over_the_second_lose_dialog_takes_Enter()
     {
         using var run = new LevelRun();
         OutOfVegetables(run);
@@ -81,11 +81,77 @@ public class DialogModalityTests
         DataScores.COUNT_DESTROYED_CROWS = 5;
         run.H.Step();
         var layer = run.H.Rt.FindAll<ModalLayer>().Single();
-        Assert.Equal(["DialogLoseTwo", "DialogWin"], layer.Open.Select(d => d.Owner.Name));
+        Assert.Equal(["DialogWin"], layer.Open.Select(d => d.Owner.Name));
 
         Key(run, GameKey.Enter); // the win dialog's NEXT, not the lose dialog's RETRY
         run.H.Step();
         Assert.Equal(2, run.H.Rt.Scenes.ActiveIndex);
+    }
+
+    /// <summary>
+    /// The fifth crow falls while a lose dialog is up: the win dialog opens above it and the lose
+    /// dialogs close, so a press on NEXT goes on to the next level and nothing of the lose dialog
+    /// (the paid continue, "NO, THANKS", RETRY) can be pressed or comes back.
+    /// </summary>
+    [Theory]
+    [InlineData(Up.LoseFirst)]
+    [InlineData(Up.LoseTwo)]
+    public void A_win_over_a_lose_dialog_closes_it_and_NEXT_pressed_on_the_win_dialog_loads_the_next_level(Up lose)
+    {
+        using var run = new LevelRun();
+        DataScores.COUNT_GOLDS = 150;
+        OutOfVegetables(run);
+        if (lose == Up.LoseTwo) run.H.Click(run.Get("BtnNoThanks").RequireComponent<UiRect>().ScreenRect.Centre);
+        Assert.True((lose == Up.LoseFirst ? run.Player.dialogLoseFirst : run.Player.dialogLoseTwo)!.ActiveSelf);
+
+        DataScores.COUNT_DESTROYED_CROWS = 5;
+        run.H.Step(3);
+        var layer = run.H.Rt.FindAll<ModalLayer>().Single();
+        Assert.Equal(["DialogWin"], layer.Open.Select(d => d.Owner.Name));
+        Assert.False(run.Player.dialogLoseFirst!.ActiveSelf);
+        Assert.False(run.Player.dialogLoseTwo!.ActiveSelf);
+
+        run.H.Click(run.Get("BtnNext").RequireComponent<UiRect>().ScreenRect.Centre);
+        run.H.Step();
+        Assert.Equal(2, run.H.Rt.Scenes.ActiveIndex);
+        Assert.Equal(150, DataScores.COUNT_GOLDS); // no continue paid (and no star lit: the crows were only counted)
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Enter_presses_CONTINUE_in_the_pause_dialog_but_not_under_the_shop(bool shopOver)
+    {
+        using var run = new LevelRun();
+        Key(run, GameKey.Escape);
+        if (shopOver) run.Player.openShop();
+        run.H.Step();
+
+        Key(run, GameKey.Enter);
+        run.H.Step();
+        Assert.Equal(shopOver, run.Player.dialogPause!.ActiveSelf);
+        Assert.Equal(shopOver, run.Player.dialogShop!.ActiveSelf);
+        Assert.Equal(shopOver ? 0f : 1f, Time.TimeScale);
+        Assert.Equal(1, run.H.Rt.Scenes.ActiveIndex);
+    }
+
+    /// <summary>The loading overlay covers the level from a retry until it has faded out: the skill buttons take no press then, and their keys none either.</summary>
+    [Fact]
+    public void While_the_loading_overlay_covers_the_level_the_skill_keys_do_nothing()
+    {
+        using var run = new LevelRun(Skills.SkillRun.IceLevel);
+        var overlay = run.Get("LoadingWindow").RequireComponent<CanvasGroup>();
+        var before = run.Player;
+        foreach (var name in new[] { "BtnPause", "BtnRetry" }) run.H.Click(run.Get(name).RequireComponent<UiRect>().ScreenRect.Centre);
+        run.H.StepUntil(() => !before.Exists && overlay.Alpha is > 0 and < 1, what: "the overlay fading over the new level");
+
+        foreach (var key in new[] { GameKey.D1, GameKey.D2 }) Key(run, key);
+        Assert.True(overlay.Alpha > 0);
+        Assert.Equal((5, 5), (DataScores.SKILL_GROUND_COUNT, DataScores.SKILL_ICE_COUNT));
+
+        run.H.StepUntil(() => overlay.Alpha <= 0, what: "the overlay gone");
+        Key(run, GameKey.D1);
+        Assert.Equal(4, DataScores.SKILL_GROUND_COUNT);
     }
 
     [Fact]

@@ -11,16 +11,7 @@ public class FullPlayTests
     public void Level_1_is_won_by_aimed_launches_and_the_next_button_opens_level_2()
     {
         using var run = new LevelRun();
-        var win = run.H.Rt.AllObjects.Single(o => o.Name == "DialogWin");
-        int launches = 0;
-        while (!win.ActiveInHierarchy && launches < 5)
-        {
-            var crow = run.Crows.Where(c => c.Name.StartsWith("Crow ", StringComparison.Ordinal)).OrderBy(c => c.Position.X).First();
-            var vegetable = run.Launch(run.DragToHit(new Vector2(crow.Position.X, crow.Position.Y), 1.3f));
-            launches++;
-            run.H.StepUntil(() => !vegetable.Exists || win.ActiveInHierarchy, 600, "the launch settled");
-        }
-        Assert.True(win.ActiveInHierarchy, $"not won after {launches} launches, {DataScores.COUNT_DESTROYED_CROWS} crows down");
+        run.PlayToWin();
         Assert.Equal(5, DataScores.COUNT_DESTROYED_CROWS);
         Assert.Equal(2, LevelManager.countUnlockedLevel);
         Assert.True(DataScores.ALL_SCORE >= 250);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using HarvestSling.Platform;
 using HarvestSling.Platform.Physics;
+using HarvestSling.Platform.Render;
+using HarvestSling.Platform.Services;
 using HarvestSling.Testing;
 
 namespace HarvestSling.Game.Tests.Level;
@@ -11,10 +13,15 @@ namespace HarvestSling.Game.Tests.Level;
 /// </summary>
 public sealed class LevelRun : IDisposable
 {
+    /// <param name="services">The run's services (null: the offline stand-ins).</param>
+    /// <param name="wrap">Wraps the harness's backend before the level loads (a recorder), so every frame runs through it.</param>
+    /// <param name="width">The window's width in pixels (and <paramref name="height"/> its height).</param>
     /// <param name="beforeLoad">Runs on the fresh run before the level is loaded (player settings a scene reads as it is built).</param>
-    public LevelRun(int level = 1, Action<Runtime>? beforeLoad = null)
+    public LevelRun(int level = 1, RunServices? services = null, Func<IBackend, IBackend>? wrap = null, int width = 1280, int height = 720,
+        Action<Runtime>? beforeLoad = null)
     {
-        H = GameHarness.WithGameScenes();
+        H = GameHarness.WithGameScenes(width, height, services);
+        if (wrap != null) H.Driver = wrap(H.Backend);
         beforeLoad?.Invoke(H.Rt);
         H.Load(level);
         H.Step();
@@ -64,6 +71,21 @@ public sealed class LevelRun : IDisposable
     }
 
     public Body BodyOf(SceneObject o) => o.RequireComponent<Body>();
+
+    /// <summary>Plays the level to its win with aimed launches at the leftmost crow; fails if five launches do not win.</summary>
+    public void PlayToWin()
+    {
+        var win = H.Rt.AllObjects.Single(o => o.Name == "DialogWin");
+        int launches = 0;
+        while (!win.ActiveInHierarchy && launches < 5)
+        {
+            var crow = Crows.Where(c => c.Name.StartsWith("Crow ", StringComparison.Ordinal)).OrderBy(c => c.Position.X).First();
+            var vegetable = Launch(DragToHit(new Vector2(crow.Position.X, crow.Position.Y), 1.3f));
+            launches++;
+            H.StepUntil(() => !vegetable.Exists || win.ActiveInHierarchy, 600, "the launch settled");
+        }
+        Assert.True(win.ActiveInHierarchy, $"not won after {launches} launches, {DataScores.COUNT_DESTROYED_CROWS} crows down");
+    }
 
     public void Dispose() => H.Dispose();
 }

@@ -55,10 +55,10 @@ public class ShopTests
     }
 
     [Fact]
-    public void The_gold_tab_says_its_packs_are_free_credits_and_lists_each_amount()
+    public void The_gold_tab_says_its_gold_is_free_and_lists_each_amount()
     {
         using var run = new ShopRun();
-        Assert.Equal(ShopDialog.FreeCreditsNote, run.Control("TabGolds/FreeCredits").RequireComponent<Platform.Ui.Text>().Value);
+        Assert.Equal(ShopDialog.FreeGoldNote, run.Control("TabGolds/FreeCredits").RequireComponent<Platform.Ui.Text>().Value);
         Assert.Contains("FREE", run.Control("TabGolds/Gold300/BtnBuy/Label").RequireComponent<Platform.Ui.Text>().Value);
         Assert.Equal("+15000", run.Control("TabGolds/Gold15000/Amount").RequireComponent<Platform.Ui.Text>().Value);
         Assert.Equal("13000", run.Control("TabItems/ItemMegaBundle/BtnBuy/Label").RequireComponent<Platform.Ui.Text>().Value);
@@ -210,5 +210,53 @@ public class ShopTests
         run.H.Step();
         Assert.Equal(1, run.H.Rt.Scenes.ActiveIndex);
         Assert.NotNull(run.H.Rt.Find("OtherScene"));
+    }
+
+    static string? Toast(ShopRun run) =>
+        run.H.Rt.AllObjects.LastOrDefault(o => o.Name == "Toast" && o.Exists)?.FindChild("Pill")!.FindChild("Text")!.RequireComponent<Platform.Ui.Text>().Value;
+
+    [Theory]
+    [InlineData("TabItems/ItemGround/BtnBuy", 450, "+3 Quake")]
+    [InlineData("TabItems/ItemIce/BtnBuy", 600, "+3 Ice")]
+    [InlineData("TabItems/ItemBirdCage/BtnBuy", 900, "+3 Cage")]
+    [InlineData("TabItems/ItemMegaBundle/BtnBuy", 13000, "+25 Quake, Ice and Cage")]
+    [InlineData("TabGolds/Gold1100/BtnBuy", 0, "+1100 Gold")]
+    public void A_sale_says_what_it_gave_in_a_toast_and_a_refused_one_shows_none(string button, int price, string toast)
+    {
+        using var run = new ShopRun();
+        run.Manager.openShop();
+        if (button.StartsWith("TabItems", StringComparison.Ordinal)) run.Click("BtnItems");
+        if (price > 0)
+        {
+            DataScores.COUNT_GOLDS = price - 1;
+            run.Click(button);
+            Assert.Null(Toast(run));
+        }
+        DataScores.COUNT_GOLDS = price;
+        run.Click(button);
+        Assert.Equal(toast, Toast(run));
+        run.H.StepSeconds(3f);
+        Assert.Null(Toast(run)); // gone after its short while
+    }
+
+    [Fact]
+    public void Price_buttons_are_grey_while_the_gold_does_not_cover_them_and_change_at_once_with_a_sale_or_a_credit()
+    {
+        using var run = new ShopRun();
+        DataScores.COUNT_GOLDS = 500;
+        run.Manager.openShop();
+        run.Click("BtnItems");
+        string Looks() => string.Join(" ", new[] { "ItemGround", "ItemIce", "ItemBirdCage", "ItemBundle", "ItemMegaBundle" }
+            .Select(item => run.Control($"TabItems/{item}/BtnBuy").RequireComponent<Platform.Ui.Image>().Picture == HarvestSling.Game.Shop.ShopPrice.Affordable ? "green" : "grey"));
+        Assert.Equal("green grey grey grey grey", Looks());
+
+        run.Click("TabItems/ItemGround/BtnBuy");
+        Assert.Equal("grey grey grey grey grey", Looks()); // 50 gold left
+        run.Click("TabItems/ItemIce/BtnBuy");              // still pressable: the notice says why not
+        Assert.Equal(1, run.Notices);
+
+        run.Click("BtnGolds");
+        run.Click("TabGolds/Gold15000/BtnBuy");
+        Assert.Equal("green green green green green", Looks());
     }
 }

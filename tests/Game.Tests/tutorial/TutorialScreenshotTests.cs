@@ -30,7 +30,7 @@ public class TutorialScreenshotTests
         try
         {
             GameReset.All();
-            var rt = Runtime.StartFresh(new HarvestSling.Platform.Services.RunServices { Preferences = GameHarness.PastFirstStart() });
+            var rt = Runtime.StartFresh(GameHarness.PastFirstStartServices());
             BuildList.Register(rt.Scenes);
             rt.LoadImmediately(0);
             var arrows = new List<(string Shot, Vector2 Arrow)>();

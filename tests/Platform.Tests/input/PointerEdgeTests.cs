@@ -6,8 +6,9 @@ using HarvestSling.Testing;
 namespace HarvestSling.Platform.Tests.Input;
 
 /// <summary>
-/// The pointer's edges between two frames: a backend feeds the button's state and the press and
-/// release edges it saw since the last frame (a click quicker than a frame leaves only edges).
+/// The pointer's and the keys' edges between two frames: a backend feeds the button's or key's
+/// state and the press and release edges it saw since the last frame (a click or a key tap
+/// quicker than a frame leaves only edges).
 /// </summary>
 public class PointerEdgeTests
 {
@@ -59,5 +60,56 @@ public class PointerEdgeTests
         Frame(h, down: false, releaseEdge: true);
         Frame(h, down: false);
         Assert.Equal(["B"], clicks);
+    }
+
+    static string KeyEdges(PointerInput p, GameKey k) =>
+        $"{(p.KeyPressed(k) ? "pressed" : "-")} {(p.KeyReleased(k) ? "released" : "-")} {(p.KeyHeld(k) ? "held" : "-")}";
+
+    /// <summary>What the headless backend does between two frames, and the key's edges in the frame after it and in the one after that.</summary>
+    [Theory]
+    [InlineData("tap", false, "pressed released -", "- - -")]
+    [InlineData("tap", true, "pressed released -", "- - -")]
+    [InlineData("press", false, "pressed - held", "- - held")]
+    [InlineData("release and press again", true, "pressed released held", "- - held")]
+    [InlineData("release", true, "- released -", "- - -")]
+    [InlineData("nothing", true, "- - held", "- - held")]
+    public void Each_frame_reports_the_key_edges_since_the_last_and_a_tap_quicker_than_a_frame_is_not_lost(
+        string between, bool heldBefore, string expected, string expectedNext)
+    {
+        using var h = new Harness();
+        h.Load(h.AddScene("s", () => { }));
+        if (heldBefore) h.Backend.PressKey(GameKey.Enter);
+        h.Step(2);
+
+        switch (between)
+        {
+            case "tap": h.Backend.TapKey(GameKey.Enter); break;
+            case "press": h.Backend.PressKey(GameKey.Enter); break;
+            case "release and press again": h.Backend.ReleaseKey(GameKey.Enter); h.Backend.PressKey(GameKey.Enter); break;
+            case "release": h.Backend.ReleaseKey(GameKey.Enter); break;
+        }
+        h.Step();
+        Assert.True(expected == KeyEdges(h.Rt.Pointer, GameKey.Enter), $"{between}: {KeyEdges(h.Rt.Pointer, GameKey.Enter)}");
+        h.Step();
+        Assert.Equal(expectedNext, KeyEdges(h.Rt.Pointer, GameKey.Enter));
+        Assert.Equal("- - -", KeyEdges(h.Rt.Pointer, GameKey.Escape));
+    }
+
+    [Fact]
+    public void A_key_tap_quicker_than_a_frame_clicks_its_button_once_and_a_held_key_clicks_it_once()
+    {
+        using var h = new Harness(1920, 1080);
+        var clicks = new List<string>();
+        h.LoadScene(() => UiBuild.Button(UiBuild.Canvas(), "B", At, new(300, 100), clicks).Shortcut = GameKey.Enter);
+
+        h.Backend.TapKey(GameKey.Enter);
+        h.Step(2);
+        Assert.Equal(["B"], clicks);
+
+        h.Backend.PressKey(GameKey.Enter);
+        h.Step(5);
+        h.Backend.ReleaseKey(GameKey.Enter);
+        h.Step(2);
+        Assert.Equal(["B", "B"], clicks);
     }
 }

@@ -146,4 +146,31 @@ public class UiClickTests
 
         Assert.Equal(["Close", "Pause"], clicks);
     }
+
+    /// <summary>A key stands in for a press: it clicks its button only where a press at the button's middle would reach it.</summary>
+    [Theory]
+    [InlineData("nothing over it", true)]
+    [InlineData("a picture that takes the pointer", false)]
+    [InlineData("a picture that lets the pointer through", true)]
+    [InlineData("a screen faded out", true)]
+    [InlineData("a screen fading out", false)]
+    public void A_shortcut_key_clicks_its_button_only_when_a_press_would_reach_it(string over, bool clicked)
+    {
+        using var h = new Harness(1920, 1080);
+        var clicks = new List<string>();
+        h.LoadScene(() =>
+        {
+            UiBuild.Button(UiBuild.Canvas(), "Skill", new(200, 500), new(120, 120), clicks).Shortcut = GameKey.D1;
+            if (over == "nothing over it") return;
+            var cover = UiBuild.Canvas("Cover", sortOrder: 10);
+            if (over.StartsWith("a screen", StringComparison.Ordinal))
+                cover.AddComponent(new CanvasGroup { Alpha = over == "a screen faded out" ? 0 : 0.4f });
+            UiBuild.Box(cover, "Backdrop", new(960, 540), new(1920, 1080)).Owner
+                .AddComponent(new Image { Colour = HarvestSling.Platform.Render.Rgba.Black, RaycastTarget = over != "a picture that lets the pointer through" });
+        });
+
+        h.Rt.Pointer.FeedKey(GameKey.D1);
+        h.Step();
+        Assert.Equal(clicked ? ["Skill"] : [], clicks);
+    }
 }

@@ -89,4 +89,46 @@ public class UiDrawListTests
         Assert.Equal(0, allocated);
         Assert.Equal("Score " + 9999 * 37, counter.Value);
     }
+
+    /// <summary>
+    /// A scroll view 400 wide over content of ten 100-wide items in a row: only the items that
+    /// reach into the view get steps; an item wholly outside whose badge pokes into the view is
+    /// kept; scrolling brings others in.
+    /// </summary>
+    [Fact]
+    public void A_scroll_view_draws_only_the_controls_that_reach_into_its_clip()
+    {
+        using var h = new Harness(1920, 1080);
+        ScrollRect scroll = null!;
+        h.LoadScene(() =>
+        {
+            var view = UiBuild.Box(UiBuild.Canvas(), "View", new(700, 540), new(400, 200));
+            scroll = view.Owner.AddComponent(new ScrollRect { Horizontal = true, Vertical = false });
+            var content = SceneObject.Create("Content", view.Owner);
+            scroll.Content = content.AddComponent(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0, 1), Pivot = Vector2.Zero, SizeDelta = new Vector2(1000, 0) });
+            content.AddComponent(new LayoutRow());
+            for (int i = 0; i < 10; i++)
+            {
+                var item = SceneObject.Create("Item" + i, content);
+                item.AddComponent(new UiRect { SizeDelta = new Vector2(100, 100) });
+                item.AddComponent(new Image());
+                // item 4's badge reaches back over item 3, into the view
+                var badge = UiBuild.Box(item, "Badge" + i, i == 4 ? new(-20, 50) : new(50, 50), new(60, 60));
+                badge.Owner.AddComponent(new Text { Value = i.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+            }
+        });
+
+        var drawn = new List<UiDrawCommand>();
+        string Shown()
+        {
+            h.Rt.Ui.BuildDrawList(drawn);
+            return string.Concat(drawn.Where(d => d.Kind == UiDrawKind.Text).Select(d => d.Text!.ToString()));
+        }
+        // the view shows items 0..3; item 4 draws for its badge only reaching in
+        Assert.Equal("01234", Shown());
+        Assert.Equal(2 + 5 * 2, drawn.Count); // the clip's push and pop, an image and a text per item
+        scroll.NormalizedPosition = new Vector2(1, 0);
+        h.Step();
+        Assert.Equal("6789", Shown());
+    }
 }

@@ -100,8 +100,10 @@ public class UiScrollTests
         var drawn = new List<UiDrawCommand>();
         h.Rt.Ui.BuildDrawList(drawn);
         var kinds = drawn.Select(d => d.Kind).ToList();
-        Assert.Equal([UiDrawKind.PushClip, UiDrawKind.Rect, UiDrawKind.Rect, UiDrawKind.PopClip], kinds);
+        // the item in view is drawn inside the clip; the one wholly below it gets no step at all
+        Assert.Equal([UiDrawKind.PushClip, UiDrawKind.Rect, UiDrawKind.PopClip], kinds);
         Assert.Equal(s.View.Owner.GetComponent<UiRect>()!.ScreenRect, drawn[0].Screen);
+        Assert.Equal(s.Item.Owner.GetComponent<UiRect>()!.ScreenRect, drawn[1].Screen);
 
         h.Click(below);
         Assert.Empty(s.Clicks);

@@ -92,4 +92,42 @@ public class UiGeometryTests
         Assert.Empty(Build(new RectF(0, 0, float.NaN, 50), (0, 0, 0, 0), 1f, UiFillMethod.Horizontal));
         Assert.Empty(Build(Box, (0, 0, 0, 0), 1f, UiFillMethod.Horizontal, w: 0));
     }
+
+    static List<UiVertex> Rect(float radius, float fill, UiFillMethod method)
+    {
+        var triangles = new List<UiVertex>();
+        UiGeometry.BuildRect(Box, radius, 16, fill, method, triangles);
+        Assert.Equal(0, triangles.Count % 3);
+        return triangles;
+    }
+
+    [Theory]
+    [InlineData(0f, UiFillMethod.Horizontal, 1f, 80000f)]
+    [InlineData(0f, UiFillMethod.Horizontal, 0.25f, 20000f)]
+    [InlineData(0f, UiFillMethod.Vertical, 0.5f, 40000f)]
+    [InlineData(0f, UiFillMethod.Radial360, 0.75f, 60000f)]
+    [InlineData(0f, UiFillMethod.Horizontal, 0f, 0f)]
+    // rounded by 40 px: the four corners lose (4 - pi) r^2 between them, the same at both ends of the bar
+    [InlineData(40f, UiFillMethod.Horizontal, 1f, 80000f - 1373.45f)]
+    [InlineData(40f, UiFillMethod.Horizontal, 0.5f, 40000f - 686.73f)]
+    [InlineData(40f, UiFillMethod.Radial360, 0.5f, 40000f - 686.73f)]
+    // a radius beyond half the shorter side is cut to it: a pill
+    [InlineData(500f, UiFillMethod.Horizontal, 1f, 80000f - 8584.07f)]
+    public void A_plain_rectangle_keeps_the_share_of_its_fill_rounded_or_not(float radius, UiFillMethod method, float fill, float area)
+    {
+        // a 16-step arc runs a little inside the circle
+        Assert.Equal(area, Area(Rect(radius, fill, method)), radius == 0 ? 1f : 60f);
+    }
+
+    [Fact]
+    public void A_plain_rectangle_fills_from_the_left_the_bottom_and_clockwise_from_the_top()
+    {
+        Assert.All(Rect(20f, 0.25f, UiFillMethod.Horizontal), v => Assert.InRange(v.Position.X, 100f, 200.001f));
+        Assert.All(Rect(20f, 0.25f, UiFillMethod.Vertical), v => Assert.InRange(v.Position.Y, 199.999f, 250f));
+        Assert.All(Rect(20f, 0.25f, UiFillMethod.Radial360), v =>
+        {
+            Assert.InRange(v.Position.X, 299.999f, 500f);
+            Assert.InRange(v.Position.Y, 50f, 150.001f);
+        });
+    }
 }

@@ -17,15 +17,15 @@ internal static partial class UiKit
     public static Template Notice(string name, string text, Vector2 offset, IconKind? icon = null) => new(name, o =>
     {
         o.AddComponent(new Canvas { SortOrder = UiLayers.Notices });
-        var box = Rect(o, "Box", Centre, new Vector2(820, 160), offset);
+        var box = Rect(o, "Box", Centre, new Vector2(720, 124), offset);
         Picture(box, UiArt.Button(ButtonStyle.Red));
         float shift = 0;
         if (icon is { } kind)
         {
-            Coin(Icon(box, kind, Left, 96, new Vector2(50, 6), name: "Coin"));
-            shift = 50;
+            Coin(Icon(box, kind, Left, 76, new Vector2(40, 5), name: "Coin"));
+            shift = 40;
         }
-        Label(box, "Text", text, Centre, new Vector2(640, 120), new Vector2(shift, 6), 60);
+        Label(box, "Text", text, Centre, new Vector2(580, 96), new Vector2(shift, 5), 50);
     });
 
     /// <summary>

@@ -7,8 +7,9 @@ namespace HarvestSling.Platform.Render.Window;
 
 /// <summary>
 /// Sends raylib's own log lines into ours. raylib hands over a printf format and its argument
-/// list; the C library's vsnprintf formats them. raylib's informational lines go in as debug
-/// lines, its warnings and errors as ours.
+/// list; the C library's vsnprintf formats them. Only its warnings and errors are asked for (its
+/// informational lines are dozens at start and one per texture and font after it); they go in
+/// as ours.
 /// </summary>
 static unsafe class RaylibLog
 {
@@ -20,12 +21,9 @@ static unsafe class RaylibLog
         if (installed) return;
         installed = true;
         vsnprintf = FindVsnprintf();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnLine);
     }
-
-    /// <summary>Keeps raylib's warnings and errors only (after start-up its informational lines are one per texture and font).</summary>
-    public static void OnlyProblems() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
     static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, void*, int> FindVsnprintf()
     {

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace HarvestSling.Platform.Render.Window;
 
 /// <summary>
-/// Carries out the UI's draw steps over the world, in order: rectangles (rounded when asked),
-/// pictures (nine-sliced, cut by their fill), text, and clip rectangles that nest by intersection
+/// Carries out the UI's draw steps over the world, in order: rectangles (rounded when asked) and
+/// pictures (nine-sliced), both cut by their fill, text (with the icon before it), and clip rectangles that nest by intersection
 /// (scissor). Borders of nine-sliced pictures scale with the step's pixels per canvas unit.
 /// </summary>
 sealed class UiDrawer(TextureCache textures, FontCache fonts)
@@ -37,7 +37,10 @@ sealed class UiDrawer(TextureCache textures, FontCache fonts)
                     if (step.Picture is null) DrawRect(step);
                     else DrawPicture(step, step.Picture);
                     break;
-                case UiDrawKind.Text: text.Draw(step); break;
+                case UiDrawKind.Text:
+                    if (text.Draw(step) is { } icon && step.Icon is { } picture)
+                        DrawPicture(step with { Screen = icon, Colour = step.IconColour }, picture);
+                    break;
                 case UiDrawKind.PushClip:
                     clips.Push(clips.Count > 0 ? clips.Peek().Intersect(step.Screen) : step.Screen);
                     Scissor(clips.Peek());
@@ -53,10 +56,21 @@ sealed class UiDrawer(TextureCache textures, FontCache fonts)
         if (clips.Count > 0) { clips.Clear(); Raylib.EndScissorMode(); }
     }
 
-    static void DrawRect(in UiDrawCommand step)
+    void DrawRect(in UiDrawCommand step)
     {
         var r = step.Screen;
         if (step.Colour.A == 0 || !(r.Width > 0) || !(r.Height > 0)) return;
+        int segments = Math.Clamp((int)(step.CornerRadius / 2f), 4, 16);
+        if (step.FillAmount < 1f)
+        {
+            // a partly filled rectangle (a progress bar) is cut like a picture and drawn as our own geometry
+            triangles.Clear();
+            UiGeometry.BuildRect(r, step.CornerRadius, segments, step.FillAmount, step.FillMethod, triangles);
+            if (triangles.Count == 0) return;
+            Gpu.Premultiplied();
+            Gpu.Triangles(Rlgl.GetTextureIdDefault(), triangles, Gpu.PremultipliedColor(step.Colour));
+            return;
+        }
         Gpu.Straight();
         Gpu.NoteTexture(Rlgl.GetTextureIdDefault());
         var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
@@ -64,7 +78,6 @@ sealed class UiDrawer(TextureCache textures, FontCache fonts)
         if (step.CornerRadius > 0f)
         {
             float roundness = Math.Clamp(step.CornerRadius * 2f / shorter, 0f, 1f);
-            int segments = Math.Clamp((int)(step.CornerRadius / 2f), 4, 16);
             Raylib.DrawRectangleRounded(rect, roundness, segments, Gpu.ToColor(step.Colour));
         }
         else Raylib.DrawRectangleRec(rect, Gpu.ToColor(step.Colour));

@@ -11,7 +11,8 @@ public readonly record struct UiVertex(Vector2 Position, Vector2 Uv);
 /// (corners keep their size, edges stretch one way, the middle both ways; borders shrink in
 /// proportion when the rectangle is smaller than both together), then cut by the fill.
 /// Horizontal fill grows from the left, vertical from the bottom, radial clockwise from the top.
-/// Pure arithmetic, so the backend only has to emit what comes out.
+/// Plain rectangles (rounded or not) are cut by their fill the same way. Pure arithmetic, so the
+/// backend only has to emit what comes out.
 /// </summary>
 public static class UiGeometry
 {
@@ -44,6 +45,77 @@ public static class UiGeometry
                     EmitCell(xs[col], ys[row], xs[col + 1], ys[row + 1], us[col], vs[row], us[col + 1], vs[row + 1],
                         planes[..planeCount], triangles);
                 }
+        }
+    }
+
+    /// <summary>
+    /// Appends the triangles of a plain rectangle over <paramref name="screen"/>, its corners
+    /// rounded by <paramref name="cornerRadius"/> pixels (at most half the shorter side) in arcs of
+    /// <paramref name="cornerSegments"/> steps, cut by the fill like a picture. Texture
+    /// coordinates are all zero: the rectangle is drawn in one colour.
+    /// </summary>
+    public static void BuildRect(RectF screen, float cornerRadius, int cornerSegments, float fillAmount, UiFillMethod fillMethod, List<UiVertex> triangles)
+    {
+        if (!(screen.Width > 0) || !(screen.Height > 0)) return;
+        float fill = float.IsNaN(fillAmount) ? 1f : Math.Clamp(fillAmount, 0f, 1f);
+        if (fill <= 0f) return;
+
+        Span<UiVertex> outline = stackalloc UiVertex[MaxOutline];
+        int count = RoundedOutline(screen, cornerRadius, Math.Clamp(cornerSegments, 1, MaxCornerSegments), outline);
+        Span<HalfPlane> planes = stackalloc HalfPlane[2];
+        int wedges = fill >= 1f || fillMethod != UiFillMethod.Radial360 ? 1 : (int)MathF.Ceiling(fill * 4f);
+        for (int w = 0; w < wedges; w++)
+            EmitConvex(outline[..count], planes[..FillPlanes(screen, fill, fillMethod, w, planes)], triangles);
+    }
+
+    const int MaxCornerSegments = 16;
+    // four arcs of up to MaxCornerSegments steps, each with both ends
+    const int MaxOutline = 4 * (MaxCornerSegments + 1);
+
+    /// <summary>The corners of the rectangle's outline, clockwise on screen from the top left arc; returns how many.</summary>
+    static int RoundedOutline(RectF r, float radius, int segments, Span<UiVertex> into)
+    {
+        float rad = float.IsFinite(radius) ? Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) / 2f) : 0f;
+        if (rad <= 0f)
+        {
+            into[0] = Corner(r.X, r.Y);
+            into[1] = Corner(r.XMax, r.Y);
+            into[2] = Corner(r.XMax, r.YMax);
+            into[3] = Corner(r.X, r.YMax);
+            return 4;
+        }
+        // arc centres top-left, top-right, bottom-right, bottom-left, each swept a quarter turn clockwise
+        Span<Vector2> centres = [new(r.X + rad, r.Y + rad), new(r.XMax - rad, r.Y + rad), new(r.XMax - rad, r.YMax - rad), new(r.X + rad, r.YMax - rad)];
+        int n = 0;
+        for (int corner = 0; corner < 4; corner++)
+            for (int i = 0; i <= segments; i++)
+            {
+                float a = MathF.PI * (1f + corner * 0.5f + 0.5f * i / segments);
+                into[n++] = new UiVertex(centres[corner] + rad * new Vector2(MathF.Cos(a), MathF.Sin(a)), Vector2.Zero);
+            }
+        return n;
+    }
+
+    static UiVertex Corner(float x, float y) => new(new Vector2(x, y), Vector2.Zero);
+
+    /// <summary>Clips a convex polygon by the half-planes and appends it as a fan of triangles.</summary>
+    static void EmitConvex(ReadOnlySpan<UiVertex> polygon, ReadOnlySpan<HalfPlane> planes, List<UiVertex> triangles)
+    {
+        // each clip by a half-plane adds at most one corner
+        Span<UiVertex> a = stackalloc UiVertex[MaxOutline + 2], b = stackalloc UiVertex[MaxOutline + 2];
+        polygon.CopyTo(a);
+        int count = polygon.Length;
+        foreach (var plane in planes)
+        {
+            count = Clip(a[..count], plane, b);
+            if (count < 3) return;
+            b[..count].CopyTo(a);
+        }
+        for (int i = 1; i + 1 < count; i++)
+        {
+            triangles.Add(a[0]);
+            triangles.Add(a[i]);
+            triangles.Add(a[i + 1]);
         }
     }
 

@@ -65,8 +65,6 @@ public sealed class WindowBackend : IBackend
         if (!Raylib.IsWindowReady())
             throw new NoDisplayException(
                 $"The game window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (see the log for raylib's reason). Run with --headless to play without a window.");
-        // raylib's start-up report (display, OpenGL version) is in the log; from here on only its warnings and errors.
-        RaylibLog.OnlyProblems();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (options.Icon != null) SetIcon(options.Icon);
@@ -112,14 +110,14 @@ public sealed class WindowBackend : IBackend
         rt.Audio.InBackground = !rt.App.Focused || rt.App.Minimized;
         rt.App.MonitorRefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
 
+        WindowInput.Feed(rt.Pointer, rt.KeyBindings);
+        WindowInput.FeedControls(rt.Controls, rt.KeyBindings);
         if (WindowInput.Pressed(rt.KeyBindings[BoundAction.Fullscreen]) || rt.App.TakeFullscreenRequest(Fullscreen)) ToggleFullscreen();
         if (WindowInput.Pressed(rt.KeyBindings[BoundAction.Screenshot])) RequestScreenshot();
         RememberWindowedPlacement();
         rt.App.Fullscreen = Fullscreen;
 
         rt.Render.ScreenSize = new Vector2(Width, Height);
-        WindowInput.Feed(rt.Pointer, rt.KeyBindings);
-        WindowInput.FeedControls(rt.Controls, rt.KeyBindings);
         return dt;
     }
 

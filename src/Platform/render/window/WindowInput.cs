@@ -5,8 +5,13 @@ namespace HarvestSling.Platform.Render.Window;
 
 /// <summary>
 /// Feeds the primary pointer (the mouse with its left button, or the first touch while the mouse
-/// is idle), the wheel and the game's keys. The mouse goes with its press and release edges, so a
-/// click quicker than a frame still counts.
+/// is idle), the wheel and the game's keys. The mouse and the keys go with their press and release
+/// edges, so a click or a key tap quicker than a frame still counts: raylib's own key state only
+/// sees a key that is still down when the frame's events have been read, but its queue of
+/// pressed keys keeps every press. The keys of the actions a player may move come from the run's
+/// <see cref="KeyBindings"/>: whichever key pause/back is on arrives as <see cref="GameKey.Escape"/>,
+/// launch's as <see cref="ControlKey.Space"/>, and so on. Beside them go the held keys and the
+/// first gamepad (<see cref="FeedControls"/>).
 /// </summary>
 static class WindowInput
 {
@@ -45,8 +50,13 @@ static class WindowInput
 
     static readonly KeyName[] namedKeys = Enum.GetValues<KeyName>().Where(k => k != KeyName.None).ToArray();
 
+    // made once: the frame loop looks these up for every bound action and every key name
+    static readonly KeyboardKey[][] keysOfName = Enum.GetValues<KeyName>().Select(n => KeysNamed(n).ToArray()).ToArray();
+
     /// <summary>The keyboard keys a key name stands for: a digit and its keypad key, both Shift (Control, Alt) keys.</summary>
-    public static IEnumerable<KeyboardKey> KeysOf(KeyName name)
+    public static KeyboardKey[] KeysOf(KeyName name) => keysOfName[(int)name];
+
+    static IEnumerable<KeyboardKey> KeysNamed(KeyName name)
     {
         if (name is >= KeyName.A and <= KeyName.Z) yield return KeyboardKey.A + (name - KeyName.A);
         else if (name is >= KeyName.D0 and <= KeyName.D9)
@@ -87,10 +97,10 @@ static class WindowInput
         return false;
     }
 
-    /// <summary>True when a key of <paramref name="name"/> went down since the last frame.</summary>
+    /// <summary>True when a key of <paramref name="name"/> went down since the last frame, also when it was let go again before the frame (after <see cref="Feed"/>).</summary>
     public static bool Pressed(KeyName name)
     {
-        foreach (var key in KeysOf(name)) if (Raylib.IsKeyPressed(key)) return true;
+        foreach (var key in KeysOf(name)) if (WentDown(key)) return true;
         return false;
     }
 
@@ -105,7 +115,40 @@ static class WindowInput
         (GamepadButton.MiddleRight, PadButton.Start),
     ];
 
-    /// <summary>Feeds the held keys (two keys of one control, such as both Shift keys, count as one) and the first gamepad (its stick turned y-up).</summary>
+    static readonly bool[] keyDown = new bool[(int)GameKey.Count], keyPressed = new bool[(int)GameKey.Count], keyReleased = new bool[(int)GameKey.Count];
+    static readonly HashSet<KeyboardKey> queuedThisFrame = new();
+
+    public static void Feed(PointerInput pointer, KeyBindings bindings)
+    {
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (!down && !pressed && !released && Raylib.GetTouchPointCount() > 0)
+            pointer.Feed(Raylib.GetTouchPosition(0), down: true);
+        else
+            pointer.Feed(Raylib.GetMousePosition(), down, pressedEdge: pressed, releasedEdge: released);
+        pointer.FeedWheel(Raylib.GetMouseWheelMove());
+        Array.Clear(keyDown);
+        Array.Clear(keyPressed);
+        Array.Clear(keyReleased);
+        TakePressedQueue();
+        foreach (var (key, game) in keys) Take(key, game);
+        foreach (var (action, game) in boundGameKeys)
+            foreach (var key in KeysOf(bindings[action])) Take(key, game);
+        for (int g = 0; g < keyDown.Length; g++) pointer.FeedKey((GameKey)g, keyDown[g], keyPressed[g], keyReleased[g]);
+    }
+
+    static void Take(KeyboardKey key, GameKey game)
+    {
+        int g = (int)game;
+        bool isDown = Raylib.IsKeyDown(key);
+        bool queued = queuedThisFrame.Contains(key);
+        keyDown[g] |= isDown;
+        keyPressed[g] |= queued || Raylib.IsKeyPressed(key);
+        // a press and its release read in the same batch of events leave the key up without a release of raylib's
+        keyReleased[g] |= Raylib.IsKeyReleased(key) || (queued && !isDown);
+    }
+
+    /// <summary>Feeds the held keys (two keys of one control, such as both Shift keys, count as one), the key pressed by its name, and the first gamepad (its stick turned y-up); after <see cref="Feed"/>.</summary>
     public static void FeedControls(ControlInput controls, KeyBindings bindings)
     {
         Span<bool> down = stackalloc bool[(int)ControlKey.Count];
@@ -113,7 +156,7 @@ static class WindowInput
         foreach (var (key, control) in controlKeys)
         {
             down[(int)control] |= Raylib.IsKeyDown(key);
-            pressed[(int)control] |= Raylib.IsKeyPressed(key);
+            pressed[(int)control] |= WentDown(key);
         }
         foreach (var (action, control) in boundControlKeys)
         {
@@ -132,18 +175,13 @@ static class WindowInput
             controls.FeedPadButton(control, pad && Raylib.IsGamepadButtonDown(0, button));
     }
 
-    public static void Feed(PointerInput pointer, KeyBindings bindings)
+    /// <summary>The keys pressed since the last frame, taken from raylib's queue (which holds them until the next frame's events are read).</summary>
+    static void TakePressedQueue()
     {
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (!down && !pressed && !released && Raylib.GetTouchPointCount() > 0)
-            pointer.Feed(Raylib.GetTouchPosition(0), down: true);
-        else
-            pointer.Feed(Raylib.GetMousePosition(), down, pressedEdge: pressed, releasedEdge: released);
-        pointer.FeedWheel(Raylib.GetMouseWheelMove());
-        foreach (var (key, game) in keys)
-            if (Raylib.IsKeyPressed(key)) pointer.FeedKey(game);
-        foreach (var (action, game) in boundGameKeys)
-            if (Pressed(bindings[action])) pointer.FeedKey(game);
+        queuedThisFrame.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) queuedThisFrame.Add((KeyboardKey)key);
     }
+
+    /// <summary>Whether the key was pressed since the last frame, also when it was let go again before the frame (after <see cref="Feed"/>).</summary>
+    public static bool WentDown(KeyboardKey key) => queuedThisFrame.Contains(key) || Raylib.IsKeyPressed(key);
 }
