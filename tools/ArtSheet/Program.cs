@@ -2,7 +2,7 @@ using HarvestSling.Game.Art;
 using HarvestSling.Game.Levels;
 using HarvestSling.Platform.Render;
 
-// Usage: dotnet run --project tools/ArtSheet -- OUT.png [world|blocks|ui|scenery], or -- FOLDER sounds
+// Usage: dotnet run --project tools/ArtSheet -- OUT.png [world|blocks|ui|scenery|map], or -- FOLDER sounds
 // Lays the pictures of one group out in rows on a checkerboard (to show transparency).
 var output = args.Length > 0 ? args[0] : "artsheet.png";
 var group = args.Length > 1 ? args[1] : "world";
@@ -11,6 +11,7 @@ var rows = group switch
     "blocks" => BlockRows(),
     "ui" => UiRows(),
     "scenery" => SceneryRows(),
+    "map" => MapRows(),
     _ => WorldRows(),
 };
 if (group == "sounds") { SoundReport.Write(output); return; }
@@ -41,6 +42,9 @@ static List<List<Picture>> BlockRows()
 
 static List<List<Picture>> SceneryRows() =>
     [.. Enum.GetValues<MapTheme>().Select(t => new List<Picture> { Sprites.Sky(t), Sprites.Hills(t), Sprites.Ground(t), Sprites.Soil(t), Sprites.Pedestal(t) })];
+
+static List<List<Picture>> MapRows() =>
+    [.. Enum.GetValues<MapTheme>().Select(t => new List<Picture> { Sprites.MapStrip(t), Sprites.MapGround(t), Sprites.MapSeam(t), Sprites.MapGroundSeam(t) })];
 
 static List<List<Picture>> UiRows() =>
 [

@@ -24,6 +24,8 @@ public static class SceneArt
         {
             yield return Sprites.MapStrip(theme);
             yield return Sprites.MapGround(theme);
+            yield return Sprites.MapSeam(theme);
+            yield return Sprites.MapGroundSeam(theme);
             yield return Sprites.Ground(theme);
         }
         foreach (var picture in Interface()) yield return picture;

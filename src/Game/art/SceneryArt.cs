@@ -69,6 +69,27 @@ internal static class SceneryArt
         }
     }
 
+    /// <summary>
+    /// The left end of <paramref name="source"/> (shown <paramref name="sourceWidth"/> pixels wide)
+    /// across the whole picture, fully opaque at the left edge and fading to nothing at the right,
+    /// in bands 8 px wide.
+    /// </summary>
+    public static void FadingOut(Painter p, Picture source, float sourceWidth)
+    {
+        int w = p.Target.Width;
+        float h = p.Target.Height;
+        // bands of whole pixels meet without a gap or a doubled column
+        const int band = 8;
+        int bands = (w + band - 1) / band;
+        p.Save();
+        for (int i = 0; i < bands; i++)
+        {
+            p.Opacity = 1f - (i + 0.5f) / bands;
+            p.FillRect(i * band, 0, Math.Min(band, w - i * band), h, Paint.Image(source, 0, 0, sourceWidth, h));
+        }
+        p.Restore();
+    }
+
     static void Cloud(Painter p, float cx, float cy, float size, Rgba colour, ref SeededRandom random)
     {
         var path = new PainterPath();

@@ -103,8 +103,19 @@ public static class Sprites
     public static Picture MapGround(MapTheme theme) => Sized($"map-ground.{theme}", 1536, 55, 48, p =>
     {
         var ground = Ground(theme);
-        for (int i = 0; i < MapGroundTiles; i++) p.DrawPicture(ground, i * 1536f / MapGroundTiles, 0, 1536f / MapGroundTiles, 55);
+        // whole-pixel tiles a pixel wider than their step: no half-covered column between two copies
+        const float step = 1536f / MapGroundTiles;
+        for (int i = 0; i < MapGroundTiles; i++) p.DrawPicture(ground, MathF.Floor(i * step), 0, MathF.Ceiling(step) + 1, 55);
     });
+    /// <summary>
+    /// The start of a map part's sky strip fading out from left to right, laid over the next
+    /// part's first strip so that one part's sky runs into the next instead of ending in a cut.
+    /// </summary>
+    public static Picture MapSeam(MapTheme theme) => Sized($"map-seam.{theme}", MapSeamWidth, 236, 48, p => SceneryArt.FadingOut(p, MapStrip(theme), 1536));
+    /// <summary>The same fade for the ground along the strip's foot.</summary>
+    public static Picture MapGroundSeam(MapTheme theme) => Sized($"map-ground-seam.{theme}", MapSeamWidth, 55, 48, p => SceneryArt.FadingOut(p, MapGround(theme), 1536));
+    /// <summary>How much of a strip's 1536 px the seam between two map parts spans.</summary>
+    public const int MapSeamWidth = 384;
     /// <summary>Copies of the ground strip across one <see cref="MapGround"/>: the ground strip's 2:1 shape at its height.</summary>
     public const int MapGroundTiles = 14;
     /// <summary>Three rows of hills, 16 m x 4 m, repeating left to right.</summary>

@@ -86,13 +86,27 @@ public static class LevelMap
         for (int k = 0; k < StripsPerPart; k++)
         {
             var strip = SceneObject.Create("Sky" + (k + 1), o);
-            strip.AddComponent(new UiRect { AnchorMin = new Vector2(k / (float)StripsPerPart, 0), AnchorMax = new Vector2((k + 1) / (float)StripsPerPart, 1) });
+            strip.AddComponent(new UiRect { AnchorMin = new Vector2(k / (float)StripsPerPart, 0), AnchorMax = new Vector2((k + 1) / (float)StripsPerPart, 1), SizeDelta = Vector2.Zero });
             Picture(strip, Sprites.MapStrip(theme));
             var groundPicture = Sprites.MapGround(theme);
             var ground = SceneObject.Create("Ground", strip);
             ground.AddComponent(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(0, stripWidth * groundPicture.Height / groundPicture.Width) });
             Picture(ground, groundPicture);
         }
+        if (part > 0) Seam(o.Children[0], (MapTheme)(part - 1), stripWidth);
+    }
+
+    /// <summary>The previous part's sky and ground fading out over the first strip of the next, so parts run into each other.</summary>
+    static void Seam(SceneObject firstStrip, MapTheme previous, float stripWidth)
+    {
+        float width = stripWidth * Sprites.MapSeamWidth / 1536f;
+        var sky = SceneObject.Create("SeamSky", firstStrip);
+        sky.AddComponent(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0, 1), Pivot = new Vector2(0, 0.5f), SizeDelta = new Vector2(width, 0) });
+        Picture(sky, Sprites.MapSeam(previous));
+        var groundSeam = Sprites.MapGroundSeam(previous);
+        var ground = SceneObject.Create("SeamGround", firstStrip);
+        ground.AddComponent(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, SizeDelta = new Vector2(width, width * groundSeam.Height / groundSeam.Width) });
+        Picture(ground, groundSeam);
     }
 
     static void LevelButton(SceneObject levels, int level, Action<int> openLevel)

@@ -71,7 +71,8 @@ sealed class UiDrawListBuilder(UiSystem ui)
         bool scrolls = o.GetComponent<ScrollRect>() != null;
         if (scrolls)
         {
-            into.Add(new UiDrawCommand(UiDrawKind.PushClip, screen, Rgba.White));
+            // a scroll view cuts its content to its own shape: rounded when its image is
+            into.Add(new UiDrawCommand(UiDrawKind.PushClip, screen, Rgba.White) { CornerRadius = (o.GetComponent<Image>()?.CornerRadius ?? 0f) * pixelsPerUnit });
             clip = clip is { } outer ? outer.Intersect(screen) : screen;
         }
         var children = o.Children;

@@ -49,7 +49,30 @@ public class MapLookTests
         {
             var names = Descendants(parts[p]).Select(o => o.GetComponent<Image>()?.Picture?.Name).OfType<string>().ToHashSet();
             var theme = (MapTheme)p;
-            Assert.Equal(new HashSet<string> { $"map-strip.{theme}", $"map-ground.{theme}" }, names);
+            var expected = new HashSet<string> { $"map-strip.{theme}", $"map-ground.{theme}" };
+            // from the second part on, the previous part's sky and ground fade out over the first strip
+            if (p > 0) expected.UnionWith([$"map-seam.{(MapTheme)(p - 1)}", $"map-ground-seam.{(MapTheme)(p - 1)}"]);
+            Assert.Equal(expected, names);
+        }
+    }
+
+    [Fact]
+    public void A_parts_strips_cover_it_side_by_side_and_its_ground_stands_on_its_bottom_edge()
+    {
+        using var run = new MenuRun();
+        var part = run.Content.Owner.FindChild("MapPart1")!;
+        var whole = part.RequireComponent<UiRect>().ScreenRect;
+        var strips = part.Children.Select(c => c.RequireComponent<UiRect>().ScreenRect).ToList();
+
+        Assert.Equal(whole.X, strips[0].X, 0.01f);
+        Assert.Equal(whole.XMax, strips[^1].XMax, 0.01f);
+        for (int k = 0; k < strips.Count; k++)
+        {
+            Assert.Equal((whole.Y, whole.YMax), (strips[k].Y, strips[k].YMax));
+            if (k > 0) Assert.Equal(strips[k - 1].XMax, strips[k].X, 0.01f); // no overlap, no gap
+            var ground = part.Children[k].FindChild("Ground")!.RequireComponent<UiRect>().ScreenRect;
+            Assert.Equal(whole.YMax, ground.YMax, 0.01f); // all of it inside the view, none below
+            Assert.Equal(strips[k].Width, ground.Width, 0.01f);
         }
     }
 

@@ -6,16 +6,19 @@ namespace HarvestSling.Platform.Render.Window;
 /// <summary>
 /// Carries out the UI's draw steps over the world, in order: rectangles (rounded when asked) and
 /// pictures (nine-sliced), both cut by their fill, text (with the icon before it), and clip rectangles that nest by intersection
-/// (scissor). Borders of nine-sliced pictures scale with the step's pixels per canvas unit.
+/// (scissor), their corners rounded when asked (the innermost rounded clip trims the corners).
+/// Borders of nine-sliced pictures scale with the step's pixels per canvas unit.
 /// </summary>
-sealed class UiDrawer(TextureCache textures, FontCache fonts)
+sealed class UiDrawer(TextureCache textures, FontCache fonts) : IDisposable
 {
     readonly TextDrawer text = new(fonts);
 
     /// <summary>When set, every text drawn is added to it (see <see cref="TextDrawer.Record"/>).</summary>
     public List<DrawnText>? RecordText { get => text.Record; set => text.Record = value; }
     readonly List<UiVertex> triangles = new();
-    readonly Stack<RectF> clips = new();
+    /// <summary>The clips in force: the scissor (all of them intersected) and each one's own rounded shape.</summary>
+    readonly Stack<(RectF Cut, RectF Own, float Radius)> clips = new();
+    readonly RoundedClip rounded = new();
 
     /// <summary>Starts making every font the text steps of <paramref name="steps"/> need and has not got yet, side by side.</summary>
     public void PrepareFonts(List<UiDrawCommand> steps)
@@ -42,19 +45,51 @@ sealed class UiDrawer(TextureCache textures, FontCache fonts)
                         DrawPicture(step with { Screen = icon, Colour = step.IconColour }, picture);
                     break;
                 case UiDrawKind.PushClip:
-                    clips.Push(clips.Count > 0 ? clips.Peek().Intersect(step.Screen) : step.Screen);
-                    Scissor(clips.Peek());
+                    PushClip(step);
                     break;
                 case UiDrawKind.PopClip:
-                    if (clips.Count == 0) break;
-                    clips.Pop();
-                    if (clips.Count > 0) Scissor(clips.Peek());
-                    else Raylib.EndScissorMode();
+                    PopClip();
                     break;
             }
         }
-        if (clips.Count > 0) { clips.Clear(); Raylib.EndScissorMode(); }
+        while (clips.Count > 0) PopClip();
     }
+
+    void PushClip(in UiDrawCommand step)
+    {
+        bool roundedBefore = RoundedInForce(out _);
+        clips.Push((clips.Count > 0 ? clips.Peek().Cut.Intersect(step.Screen) : step.Screen, step.Screen, step.CornerRadius));
+        Scissor(clips.Peek().Cut);
+        if (step.CornerRadius > 0f)
+        {
+            if (roundedBefore) RoundedClip.End();
+            rounded.Begin(step.Screen, step.CornerRadius);
+        }
+    }
+
+    void PopClip()
+    {
+        if (clips.Count == 0) return;
+        var (_, _, radius) = clips.Pop();
+        if (radius > 0f)
+        {
+            RoundedClip.End();
+            if (RoundedInForce(out var outer)) rounded.Begin(outer.Own, outer.Radius);
+        }
+        if (clips.Count > 0) Scissor(clips.Peek().Cut);
+        else Raylib.EndScissorMode();
+    }
+
+    /// <summary>Whether a clip in force has rounded corners; <paramref name="innermost"/> is the innermost such clip.</summary>
+    bool RoundedInForce(out (RectF Cut, RectF Own, float Radius) innermost)
+    {
+        foreach (var clip in clips) // a stack enumerates from the top
+            if (clip.Radius > 0f) { innermost = clip; return true; }
+        innermost = default;
+        return false;
+    }
+
+    public void Dispose() => rounded.Dispose();
 
     void DrawRect(in UiDrawCommand step)
     {

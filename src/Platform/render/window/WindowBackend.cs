@@ -311,6 +311,7 @@ public sealed class WindowBackend : IBackend
         audio.Dispose();
         if (lastFrame is { } image) Raylib.UnloadImage(image);
         lastFrame = null;
+        ui.Dispose();
         textures.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
