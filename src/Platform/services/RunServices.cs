@@ -16,7 +16,7 @@ public sealed record RunServices
     public IPreferences Preferences { get; init; } = new MemoryPreferences();
     public DeploymentSettings Settings { get; init; } = new();
     public IGamesService Games { get; init; } = new LocalGamesService(new LocalGamesOptions());
-    public ICrashReporting CrashReporting { get; init; } = new LocalCrashReporting(crashDirectory: null);
+    public ICrashReporting CrashReporting { get; init; } = new MemoryCrashReporting();
     public IReachabilityProbe Probe { get; init; } = new OfflineProbe();
     /// <summary>Wall-clock time (UTC) for anything the game stamps or counts down in real days and hours.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
