@@ -59,14 +59,20 @@ public static class GameCommandLine
             Description = "Play a recorded attempt back from a fresh run at the recorded size and check that it ends as recorded (exit 1 if not, 2 if the file cannot be played)",
         };
 
+        var installDesktopEntry = new Option<bool>("--install-desktop-entry")
+        {
+            Description = "Add the game to the desktop's menus: a .desktop file in $XDG_DATA_HOME/applications and its icon (48, 128, 256 px) in $XDG_DATA_HOME/icons, then quit",
+        };
+
         var root = new RootCommand("HarvestSling: fling vegetables at the crows on their structures of breakable blocks.")
         {
-            dataDir, scene, headless, frames, screenshot, fullscreen, record, replay,
+            dataDir, scene, headless, frames, screenshot, fullscreen, record, replay, installDesktopEntry,
         };
         // the version printed is the game's own, the one replays carry, not this assembly's
         root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         root.SetAction(parsed =>
         {
+            if (parsed.GetValue(installDesktopEntry)) return DesktopEntry.RunInstall(output, error);
             var (options, problem) = Resolve(parsed.GetValue(dataDir), parsed.GetValue(scene), parsed.GetValue(headless),
                 parsed.GetValue(frames), parsed.GetValue(screenshot), parsed.GetValue(fullscreen), scenes);
             if (options == null) return Usage(error, problem!);

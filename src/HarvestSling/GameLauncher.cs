@@ -8,6 +8,7 @@ using HarvestSling.Platform.Prefs;
 using HarvestSling.Platform.Render;
 using HarvestSling.Platform.Render.Window;
 using HarvestSling.Platform.Services;
+using HarvestSling.Platform.Settings;
 using HarvestSling.Platform.Services.Local;
 
 namespace HarvestSling;
@@ -75,7 +76,7 @@ public static class GameLauncher
         if (!options.Headless) _ = PictureWork.PaintInBackground(SceneArt.FirstFrame(options.SceneIndex));
 
         IBackend backend;
-        try { backend = OpenBackend(options); }
+        try { backend = OpenBackend(options, local.Services.PlayerSettings.Current.AntiAliasing); }
         catch (NoDisplayException e)
         {
             Log.Error(e.Message);
@@ -124,7 +125,7 @@ public static class GameLauncher
         return GameCommandLine.Failure;
     }
 
-    static IBackend OpenBackend(LaunchOptions options)
+    static IBackend OpenBackend(LaunchOptions options, bool antiAliasing)
     {
         // a replay runs at its recorded size, whatever size the window was left at
         if (options.Replay is { } replay)
@@ -137,6 +138,8 @@ public static class GameLauncher
             StateFile = options.RecordFile == null ? Path.Combine(options.DataDirectory, WindowStateFile) : null,
             Fullscreen = options.Fullscreen,
             KeepLastFrame = options.Screenshot != null,
+            AntiAliasing = antiAliasing,
+            Icon = HarvestSling.Game.Art.AppIcon.At(128),
         });
     }
 
@@ -175,6 +178,7 @@ public static class GameLauncher
                 Probe = probe ?? (IReachabilityProbe)new OfflineProbe(),
                 SocialNetwork = social,
                 Ads = new LocalAdNetwork(settings.LocalAdNetwork),
+                PlayerSettings = new PlayerSettingsStore(Path.Combine(dir, PlayerSettingsFile.FileName)),
             };
         }
 

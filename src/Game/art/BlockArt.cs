@@ -16,7 +16,7 @@ internal static class BlockArt
     public const int UnitPixels = 48;
     public const int Pad = 2;
 
-    public static void Draw(Painter p, BlockMaterial material, int wu, int hu, int stage)
+    public static void Draw(Painter p, BlockMaterial material, int wu, int hu, int stage, bool marked = false)
     {
         float w = wu * UnitPixels, h = hu * UnitPixels, x = Pad, y = Pad;
         float radius = MathF.Min(MathF.Min(w, h) * 0.14f, 9f);
@@ -34,11 +34,46 @@ internal static class BlockArt
             case BlockMaterial.MapPart: MapPart(p, x, y, w, h); break;
             default: BlackBox(p, x, y, w, h); break;
         }
+        if (marked) Marks(p, material, x, y, w, h);
         if (stage > 0) Cracks(p, material, x, y, w, h, stage);
         if (stage >= 2) p.FillRect(x, y, w, h, new Rgba(0, 0, 0, 28));
         p.Restore();
         p.Stroke(new PainterPath().AddRoundRect(x + 1, y + 1, w - 2, h - 2, radius), 2.2f, EdgeColour(material));
         p.Restore();
+    }
+
+    /// <summary>
+    /// The colour-blind palette's pattern, so materials differ by shape as well as colour: wood
+    /// bold horizontal bars, stone a grid of dots, ice diagonal hatching, map parts a checkerboard,
+    /// black boxes a cross.
+    /// </summary>
+    static void Marks(Painter p, BlockMaterial material, float x, float y, float w, float h)
+    {
+        var light = new Rgba(255, 255, 255, 190);
+        var dark = new Rgba(0, 0, 0, 140);
+        // half a unit, so a pattern still shows on the thinnest beam at the smallest window
+        const float step = UnitPixels / 2f;
+        switch (material)
+        {
+            case BlockMaterial.Wood:
+                for (float by = y + step / 2; by < y + h; by += step) p.FillRect(x, by - 4f, w, 8, dark);
+                break;
+            case BlockMaterial.Stone:
+                for (float dy = y + step / 2; dy < y + h; dy += step)
+                    for (float dx = x + step / 2; dx < x + w; dx += step) p.FillCircle(dx, dy, 5.5f, light);
+                break;
+            case BlockMaterial.Ice:
+                for (float d = -h; d < w; d += step) p.Line(x + d, y + h, x + d + h, y, 5f, light);
+                break;
+            case BlockMaterial.MapPart:
+                for (int row = 0; y + row * step < y + h; row++)
+                    for (int col = row % 2; x + col * step < x + w; col += 2) p.FillRect(x + col * step, y + row * step, step, step, dark);
+                break;
+            default:
+                p.Line(x, y, x + w, y + h, 9, light);
+                p.Line(x + w, y, x, y + h, 9, light);
+                break;
+        }
     }
 
     static Rgba EdgeColour(BlockMaterial m) => m switch

@@ -4,6 +4,6 @@ namespace HarvestSling.Game.Art;
 public enum IconKind
 {
     Pause, Play, Restart, Menu, Next, SoundOn, SoundOff, Shop, Gold, Star,
-    Quake, IceSkill, CageSkill, Lock, Close, Leaderboard, SignOut, Gift, Video, Quit,
+    Quake, IceSkill, CageSkill, Lock, Close, Leaderboard, SignOut, Gift, Video, Quit, Settings,
     Profile, Share,
 }

@@ -145,6 +145,9 @@ public static class Icons
                 p.FillRoundRect(8, 26, 58, 48, 9, c);
                 p.Fill(RoundTriangle(70, 50, 92, 30, 92, 70, 4), c);
                 break;
+            case IconKind.Settings: // a cog wheel with a hole
+                p.Fill(new PainterPath().AddStar(50, 50, 44, 32, 8, 0.35f).AddCircle(50, 50, 14), c, FillRule.EvenOdd);
+                break;
             case IconKind.Profile:
                 // a head over shoulders
                 p.FillCircle(50, 32, 19, c);

@@ -16,6 +16,8 @@ public static class Sounds
         var key = name.ToString();
         switch (name)
         {
+            case SoundName.Music:
+                return MusicTune.Make(key);
             case SoundName.Launch:
             {
                 // a rising then falling whoosh of air, with the band's twang under it

@@ -41,6 +41,9 @@ public static class Sprites
     public static Picture Crow(bool blink = false) =>
         Creature(blink ? "crow.blink" : "crow", CrowArt.Box, p => CrowArt.Draw(p, blink ? CrowArt.Mood.Blink : CrowArt.Mood.Awake));
 
+    /// <summary>The colour-blind palette's badge of a crow's state.</summary>
+    public static Picture CrowState(CrowState state) => Sized($"crow.state.{state}", 128, 128, 320, p => CrowStateArt.Draw(p, state));
+
     public static Picture CrowDead => Creature("crow.dead", CrowArt.Box, p => CrowArt.Draw(p, CrowArt.Mood.Dead));
 
     /// <summary>A block of <paramref name="widthUnits"/> x <paramref name="heightUnits"/> units of 0.25 m, at crack stage 0 (whole) .. 2 (about to break).</summary>
@@ -50,8 +53,9 @@ public static class Sprites
             throw new ArgumentOutOfRangeException(nameof(widthUnits), $"A block is 1..{MaxBlockUnits} units a side, not {widthUnits}x{heightUnits}");
         int stage = Math.Clamp(crackStage, 0, 2);
         int w = widthUnits * BlockArt.UnitPixels + 2 * BlockArt.Pad, h = heightUnits * BlockArt.UnitPixels + 2 * BlockArt.Pad;
-        return Sized($"block.{material}.{widthUnits}x{heightUnits}.{stage}", w, h, BlockPixelsPerUnit,
-            p => BlockArt.Draw(p, material, widthUnits, heightUnits, stage));
+        bool marked = MarkedMaterials;
+        return Sized($"block.{material}.{widthUnits}x{heightUnits}.{stage}{(marked ? ".marked" : "")}", w, h, BlockPixelsPerUnit,
+            p => BlockArt.Draw(p, material, widthUnits, heightUnits, stage, marked));
     }
 
     /// <summary>The block picture closest to a block of <paramref name="size"/> metres.</summary>
@@ -68,7 +72,7 @@ public static class Sprites
         int px = Math.Clamp((int)MathF.Ceiling(diameter * BlockPixelsPerUnit), 8, MaxBlockUnits * BlockArt.UnitPixels);
         int side = px + 2 * BlockArt.Pad;
         var square = Block(material, Units(diameter), Units(diameter), stage);
-        return Sized($"round.{material}.{px}.{stage}", side, side, BlockPixelsPerUnit, p =>
+        return Sized($"round.{material}.{px}.{stage}{(MarkedMaterials ? ".marked" : "")}", side, side, BlockPixelsPerUnit, p =>
         {
             float c = side / 2f, r = px / 2f - 1;
             var disc = new PainterPath().AddCircle(c, c, r);
@@ -82,6 +86,9 @@ public static class Sprites
             p.Stroke(disc, 4, new Rgba(40, 28, 20, 160));
         });
     }
+
+    /// <summary>True while the player's colour-blind palette is on: block pictures then carry a pattern of their material's own.</summary>
+    static bool MarkedMaterials => Platform.Runtime.Current.Services.PlayerSettings.Current.ColourBlindPalette;
 
     static int Units(float metres) => Math.Clamp((int)MathF.Round(metres / BlockUnit), 1, MaxBlockUnits);
 

@@ -130,6 +130,14 @@ public static class UiArt
         p.Line(40, 12, 88, 12, 3, new Rgba(255, 255, 255, 60));
     });
 
+    /// <summary>The keyboard focus ring, 160 x 160 px: a bright yellow rounded outline with a dark edge, to stretch over any control.</summary>
+    public static Picture FocusRing => Framed("ui.focus-ring", 160, 160, (60, 60, 60, 60), p =>
+    {
+        var ring = new PainterPath().AddRoundRect(12, 12, 136, 136, 44);
+        p.Stroke(ring, 16, Palette.Ink.WithAlpha(0.7f));
+        p.Stroke(ring, 10, Rgba.Hex(0xFFE135));
+    });
+
     static Picture Framed(string name, int width, int height, (int, int, int, int) border, Action<Painter> draw)
     {
         var picture = ArtCanvas.Get(name, width, height, draw);

@@ -16,11 +16,24 @@ public static class QuakeClips
     public const float StartAt = 0.25f;
     const int Jolts = 64;
 
-    /// <summary>State "Background": the sky and hills, shifted by up to 0.12 world units.</summary>
-    public static AnimatorState Background => Shake("Background", amplitude: 0.12f, tiltDegrees: 0f, seed: 3);
+    /// <summary>State "Background": the sky and hills, shifted by up to 0.12 world units (not at all with screen shake off).</summary>
+    public static AnimatorState Background => Shake("Background", amplitude: 0.12f * ShakeFactor, tiltDegrees: 0f, seed: 3);
 
-    /// <summary>State "PlayArea": the ground face and slingshot, shifted by up to 0.3 world units and tilted by up to 1.4 degrees.</summary>
-    public static AnimatorState PlayArea => Shake("PlayArea", amplitude: 0.3f, tiltDegrees: 1.4f, seed: 11);
+    /// <summary>State "PlayArea": the ground face and slingshot, shifted by up to 0.3 world units and tilted by up to 1.4 degrees (not at all with screen shake off).</summary>
+    public static AnimatorState PlayArea => Shake("PlayArea", amplitude: 0.3f * ShakeFactor, tiltDegrees: 1.4f * ShakeFactor, seed: 11);
+
+    // with screen shake off the states still play, for their length, with no movement
+    static float ShakeFactor => Runtime.Current.Services.PlayerSettings.Current.ScreenShake ? 1f : 0f;
+
+    /// <summary>Rebuilds the quake states of every animator that has them, after the screen-shake setting changed.</summary>
+    public static void Refresh()
+    {
+        foreach (var animator in Engine.FindAll<Animator>())
+        {
+            if (animator.HasState("Background")) animator.AddState(Background);
+            if (animator.HasState("PlayArea")) animator.AddState(PlayArea);
+        }
+    }
 
     /// <summary>Adds both quake states to the animators of the scenery and of the play area.</summary>
     public static void AddTo(Animator background, Animator playArea)

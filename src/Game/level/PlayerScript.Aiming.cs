@@ -53,7 +53,7 @@ public partial class PlayerScript : ISling
         if (Pointer.Pressed && SelectedVegetableHelper is not { Exists: true } && !Pointer.OverUi) PickUp();
 
         if (SelectedVegetableHelper is not { Exists: true } selected) return;
-        if (Pointer.Held) Aim(selected);
+        if (Pointer.Held) Aim(selected, PointerDragPoint());
         if (Pointer.Released) Launch(selected);
     }
 
@@ -70,15 +70,21 @@ public partial class PlayerScript : ISling
             if (vegetable == null) continue;
             if (vegetable.Owner.Tag == "Ready")
             {
-                SelectedVegetableHelper = vegetable;
-                rb = vegetable.GetComponent<Body>();
-                if (rb != null) rb.Constraints = BodyConstraints.None;
-                startPos = vegetable.Owner.Position;
-                MakeDots(vegetable.Owner);
+                TakeUp(vegetable);
+                lastDragPoint = p;
                 return;
             }
             if (isNextVegetable && vegetable.Owner.Tag == "Wait") BringUp(vegetable.Owner);
         }
+    }
+
+    void TakeUp(VegetablesHelper vegetable)
+    {
+        SelectedVegetableHelper = vegetable;
+        rb = vegetable.GetComponent<Body>();
+        if (rb != null) rb.Constraints = BodyConstraints.None;
+        startPos = vegetable.Owner.Position;
+        MakeDots(vegetable.Owner);
     }
 
     void BringUp(SceneObject vegetable)
@@ -98,9 +104,9 @@ public partial class PlayerScript : ISling
             trajectoryDots[i] = trajectoryDot?.Spawn(vegetable.Position, vegetable);
     }
 
-    void Aim(VegetablesHelper selected)
+    void Aim(VegetablesHelper selected, Vector3 dragPoint)
     {
-        endPos = LaunchRule.DragPosition(PointerWorld());
+        endPos = LaunchRule.DragPosition(dragPoint);
         selected.Owner.Position = endPos;
         forceAtPlayer = LaunchRule.Drag(startPos, endPos);
         for (int i = 0; i < countDots; i++)

@@ -152,6 +152,8 @@ public partial class PlayerScript : Behaviour
 
     protected override void OnUpdate()
     {
+        HandleDeviceAim();
+        HandleShortcuts();
         HandleKeys();
         HandlePointer();
         ReleaseStructures();
@@ -265,7 +267,7 @@ public partial class PlayerScript : Behaviour
     void HandleKeys()
     {
         bool escape = modalLayer != null ? modalLayer.EscapeForScreen() : Pointer.KeyPressed(GameKey.Escape);
-        if (escape && CanPause) pause();
+        if (escape && CanPause && !aimTookEscape) pause();
     }
 
     /// <summary>Playing: no dialog up, so the pause button takes presses.</summary>

@@ -8,13 +8,13 @@ namespace HarvestSling.Game.Replay;
 /// <summary>
 /// Reads and writes replay files: JSON with the format name and version, the game version, the
 /// starting state, the screen size, the outcome, one compact entry per frame
-/// (<c>[delta, x, y, pointer bits, key bits]</c>) and a SHA-256 check over all of it, so a damaged
+/// (<c>[delta, x, y, pointer bits, key bits, held-key bits, pressed-key bits, gamepad bits, stick x, stick y]</c>) and a SHA-256 check over all of it, so a damaged
 /// file is told apart from a run that went another way.
 /// </summary>
 public static class ReplayFile
 {
     public const string Format = "harvestsling-replay";
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
     const int HeldBit = 1, PressedBit = 2, ReleasedBit = 4;
 
     static readonly JsonSerializerOptions Json = new()
@@ -47,7 +47,8 @@ public static class ReplayFile
             Width = replay.Width,
             Height = replay.Height,
             Outcome = replay.Outcome,
-            Frames = replay.Frames.Select(f => new[] { f.Delta, f.X, f.Y, (f.Held ? HeldBit : 0) | (f.Pressed ? PressedBit : 0) | (f.Released ? ReleasedBit : 0), (float)f.Keys }).ToArray(),
+            Frames = replay.Frames.Select(f => new[] { f.Delta, f.X, f.Y, (f.Held ? HeldBit : 0) | (f.Pressed ? PressedBit : 0) | (f.Released ? ReleasedBit : 0), (float)f.Keys,
+                f.ControlsHeld, f.ControlsPressed, f.Pad, f.StickX, f.StickY }).ToArray(),
         };
         body.Check = CheckOf(body);
         AtomicFile.WriteText(path, JsonSerializer.Serialize(body, Json));
@@ -88,10 +89,11 @@ public static class ReplayFile
         for (int i = 0; i < frames.Length; i++)
         {
             var f = body.Frames[i];
-            if (f is not { Length: 5 } || !f.All(float.IsFinite) || f[0] < 0 || f[0] > 1)
-                throw new ReplayException($"the replay {path} is damaged: frame {i + 1} is not [delta, x, y, pointer, keys]");
+            if (f is not { Length: 10 } || !f.All(float.IsFinite) || f[0] < 0 || f[0] > 1)
+                throw new ReplayException($"the replay {path} is damaged: frame {i + 1} is not [delta, x, y, pointer, keys, held keys, pressed keys, gamepad, stick x, stick y]");
             int bits = (int)f[3];
-            frames[i] = new ReplayFrame(f[0], f[1], f[2], (bits & HeldBit) != 0, (bits & PressedBit) != 0, (bits & ReleasedBit) != 0, (int)f[4]);
+            frames[i] = new ReplayFrame(f[0], f[1], f[2], (bits & HeldBit) != 0, (bits & PressedBit) != 0, (bits & ReleasedBit) != 0, (int)f[4],
+                (int)f[5], (int)f[6], (int)f[7], f[8], f[9]);
         }
         return new ReplayRecording(body.GameVersion!, body.Start, body.Width, body.Height, frames, body.Outcome);
     }

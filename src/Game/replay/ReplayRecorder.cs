@@ -6,9 +6,9 @@ namespace HarvestSling.Game.Replay;
 
 /// <summary>
 /// Wraps the backend of a run and records one attempt at a level: every frame's duration and the
-/// pointer and keys as the game saw them (read back after the frame, so the edges are the ones
-/// the frame computed). The attempt ends when the level's scene is left (next level, retry, the
-/// menu): the frame that carries out that load is no longer part of it, and the outcome is the
+/// pointer, keys and gamepad as the game saw them (read back after the frame, so the edges are the
+/// ones the frame computed). The attempt ends when the level's scene is left (next level, retry,
+/// the menu): the frame that carries out that load is no longer part of it, and the outcome is the
 /// one the last recorded frame left. <paramref name="attemptEnded"/> hears of it at once; later
 /// frames pass through unrecorded.
 /// </summary>
@@ -64,7 +64,17 @@ public sealed class ReplayRecorder(IBackend inner, ReplayStart start, Action<Rep
         int keys = 0;
         for (var key = (GameKey)0; key < GameKey.Count; key++)
             if (pointer.KeyPressed(key)) keys |= 1 << (int)key;
-        frames.Add(new ReplayFrame(delta, pointer.Position.X, pointer.Position.Y, pointer.Held, pointer.Pressed, pointer.Released, keys));
+        var controls = run.Controls;
+        int held = 0, pressed = 0, pad = controls.PadConnected ? ReplayFrame.PadConnectedBit : 0;
+        for (var key = (ControlKey)0; key < ControlKey.Count; key++)
+        {
+            if (controls.KeyHeld(key)) held |= 1 << (int)key;
+            if (controls.KeyPressed(key)) pressed |= 1 << (int)key;
+        }
+        for (var button = (PadButton)0; button < PadButton.Count; button++)
+            if (controls.ButtonHeld(button)) pad |= 2 << (int)button;
+        frames.Add(new ReplayFrame(delta, pointer.Position.X, pointer.Position.Y, pointer.Held, pointer.Pressed, pointer.Released, keys,
+            held, pressed, pad, controls.LeftStickAsFed.X, controls.LeftStickAsFed.Y));
     }
 
     /// <summary>The attempt: as it ended when the level was left, else up to now with the outcome as it stands.</summary>

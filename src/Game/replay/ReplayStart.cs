@@ -37,6 +37,12 @@ public sealed record ReplayOutcome(bool Won, int Crows, int Score, int Launches)
 
 /// <summary>
 /// One frame of a recording: its duration and the pointer as the game saw it (screen pixels,
-/// held, went down, went up) and the keys that went down.
+/// held, went down, went up), the keys that went down, and the held keys, their presses and the
+/// gamepad (bit 0 of <see cref="Pad"/> plugged in, its buttons above; the stick as fed, y up).
 /// </summary>
-public readonly record struct ReplayFrame(float Delta, float X, float Y, bool Held, bool Pressed, bool Released, int Keys);
+public readonly record struct ReplayFrame(float Delta, float X, float Y, bool Held, bool Pressed, bool Released, int Keys,
+    int ControlsHeld = 0, int ControlsPressed = 0, int Pad = 0, float StickX = 0, float StickY = 0)
+{
+    /// <summary>Bit 0 of <see cref="Pad"/>: a gamepad was plugged in; bit 1 + n: button n was held.</summary>
+    public const int PadConnectedBit = 1;
+}

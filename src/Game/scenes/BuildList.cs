@@ -27,6 +27,7 @@ public static class BuildList
         scenes.Add(new SceneDefinition(name, () =>
         {
             StartupServices.Create();
+            FocusNavigator.AddToScene();
             build();
         }));
 }

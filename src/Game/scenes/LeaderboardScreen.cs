@@ -113,7 +113,7 @@ public sealed class LeaderboardScreen : Behaviour
     {
         rankText = Column(line, "Rank", rank, 140, -470, 44, style, UiTextAlign.MiddleCenter);
         playerText = Column(line, "Player", player, 420, -160, 44, style, UiTextAlign.MiddleLeft);
-        scoreText = Column(line, "Score", score, 220, 170, 44, style, UiTextAlign.MiddleRight);
+        scoreText = Column(line, "Score", score, 200, 160, 44, style, UiTextAlign.MiddleRight);
         atText = Column(line, "Reported", at, 300, 420, 34, style, UiTextAlign.MiddleRight);
     }
 

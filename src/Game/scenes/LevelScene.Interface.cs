@@ -89,6 +89,8 @@ public static partial class LevelScene
         Button(panel, "BtnContinue", "CONTINUE", Centre, new Vector2(480, 120), new Vector2(0, 80), ButtonStyle.Green, player.continues, IconKind.Play, GameKey.Enter);
         Button(panel, "BtnRetry", "RETRY", Centre, new Vector2(480, 120), new Vector2(0, -55), ButtonStyle.Orange, player.retry, IconKind.Restart);
         Button(panel, "BtnExit", "MENU", Centre, new Vector2(480, 120), new Vector2(0, -190), ButtonStyle.Blue, player.exit, IconKind.Menu);
+        var settings = SettingsDialog.Build(canvas);
+        RoundButton(panel, "BtnSettings", IconKind.Settings, TopLeft, 120, new Vector2(-24, 24), ButtonStyle.Blue, settings.Open);
         return dialog;
     }
 

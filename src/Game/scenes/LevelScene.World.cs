@@ -190,6 +190,7 @@ public static partial class LevelScene
         o.AddComponent<SoundSource>();
         o.AddComponent<CrowHelper>().explosionPrefab = templates.Explosion;
         LevelLooks.Crow(o);
+        CrowStateBadge.AddIfChosen(o);
         return o;
     }
 

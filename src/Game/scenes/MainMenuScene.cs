@@ -39,7 +39,7 @@ public static class MainMenuScene
         var canvas = SceneObject.Create("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasFit>();
-        Label(canvas, "Title", "HarvestSling", Top, new Vector2(1100, 170), new Vector2(0, -30), 112);
+        Label(canvas, "Title", "HarvestSling", Top, new Vector2(800, 170), new Vector2(0, -30), 112);
 
         var map = LevelMap.Build(canvas, -350, menu.OpenLevel);
         map.goldCount = Counter(canvas, "GoldCount", IconKind.Gold, new Vector2(40, -24));
@@ -47,8 +47,11 @@ public static class MainMenuScene
 
         var play = Button(canvas, "Play", "PLAY", Bottom, new Vector2(420, 130), new Vector2(0, 140),
             ButtonStyle.Green, menu.Play, IconKind.Play, GameKey.Enter, 64);
+        LevelNumberJump.AddTo(canvas, map.Owner, play);
+        FocusNavigator.OfScene()?.screen = canvas;
 
         menu.buttonManager = ShopDialog.Build(canvas);
+        RoundButton(canvas, "BtnSettings", IconKind.Settings, TopRight, 116, new Vector2(-450, -36), ButtonStyle.Blue, SettingsDialog.Build(canvas).Open);
         var shop = RoundButton(canvas, "BtnShop", IconKind.Shop, TopRight, 116, new Vector2(-312, -36), ButtonStyle.Orange, menu.buttonManager.openShop);
         var audio = RoundButton(canvas, "BtnAudio", IconKind.SoundOn, TopRight, 116, new Vector2(-174, -36), ButtonStyle.Blue, menu.switchAudio);
         menu.btnAudioImage = audio.Owner.FindChild("Icon")?.GetComponent<Image>();

@@ -21,6 +21,8 @@ public sealed class AudioSystem
     // Sized for the cap at once: a run that nobody drains fills it without growing it frame by frame.
     readonly Queue<SoundRequest> requests = new(MaxPendingRequests);
     float masterVolume = 1f;
+    float effectsVolume = 1f;
+    float musicVolume = 1f;
 
     /// <summary>The global audio pause.</summary>
     public bool Paused { get; set; }
@@ -35,8 +37,32 @@ public sealed class AudioSystem
         set => masterVolume = SoundSource.ClampVolume(value);
     }
 
-    /// <summary>The master volume the playback applies: 0 while muted.</summary>
-    public float EffectiveMasterVolume => Muted ? 0f : masterVolume;
+    /// <summary>Volume 0..1 of the sound effects (every source not marked <see cref="SoundSource.Music"/>, and the one-shots of no source).</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = SoundSource.ClampVolume(value);
+    }
+
+    /// <summary>Volume 0..1 of the sources marked <see cref="SoundSource.Music"/>.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = SoundSource.ClampVolume(value);
+    }
+
+    /// <summary>Silence while <see cref="InBackground"/>.</summary>
+    public bool MuteInBackground { get; set; }
+
+    /// <summary>True while the window is not in front of the player (set by the backend; never headless).</summary>
+    public bool InBackground { get; set; }
+
+    /// <summary>The master volume the playback applies: 0 while muted or muted in the background.</summary>
+    public float EffectiveMasterVolume => Muted || (MuteInBackground && InBackground) ? 0f : masterVolume;
+
+    /// <summary>The volume of a sound playing at <paramref name="scale"/> from <paramref name="source"/> (or from none), before the master volume: the source's volume times its channel's.</summary>
+    public float VolumeOf(SoundSource? source, float scale) =>
+        scale * (source?.Volume ?? 1f) * (source is { Music: true } ? musicVolume : effectsVolume);
 
     /// <summary>True while a playback device is open and following this model (never in a headless run).</summary>
     public bool DeviceReady { get; internal set; }

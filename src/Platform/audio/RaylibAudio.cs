@@ -54,7 +54,7 @@ public sealed unsafe class RaylibAudio : IDisposable
             }
             return;
         }
-        while (audio.TryTakeRequest(out var request)) Apply(request);
+        while (audio.TryTakeRequest(out var request)) Apply(audio, request);
         if (paused)
         {
             paused = false;
@@ -70,7 +70,7 @@ public sealed unsafe class RaylibAudio : IDisposable
             var v = voices[i];
             if (Raylib.IsSoundPlaying(v.Sound))
             {
-                Raylib.SetSoundVolume(v.Sound, v.Volume);
+                Raylib.SetSoundVolume(v.Sound, audio.VolumeOf(v.Source, v.Scale));
                 continue;
             }
             if (v.IsSourceClip && v.Source is { } source)
@@ -86,16 +86,16 @@ public sealed unsafe class RaylibAudio : IDisposable
         }
     }
 
-    void Apply(in SoundRequest request)
+    void Apply(AudioSystem audio, in SoundRequest request)
     {
         switch (request.Kind)
         {
             case SoundRequestKind.Play when request.Source is { } source && request.Clip is { } clip:
                 StopSourceClip(source);
-                Start(clip, source, isSourceClip: true, request.Volume);
+                Start(audio, clip, source, isSourceClip: true, request.Volume);
                 break;
             case SoundRequestKind.OneShot when request.Clip is { } clip:
-                Start(clip, request.Source, isSourceClip: false, request.Volume);
+                Start(audio, clip, request.Source, isSourceClip: false, request.Volume);
                 break;
             case SoundRequestKind.Stop when request.Source is { } source:
                 for (int i = voices.Count - 1; i >= 0; i--)
@@ -110,7 +110,7 @@ public sealed unsafe class RaylibAudio : IDisposable
             if (voices[i].Source == source && voices[i].IsSourceClip) { Raylib.StopSound(voices[i].Sound); Release(i); }
     }
 
-    void Start(SoundClip clip, SoundSource? source, bool isSourceClip, float volume)
+    void Start(AudioSystem audio, SoundClip clip, SoundSource? source, bool isSourceClip, float volume)
     {
         if (clip.Length == 0) return;
         var sounds = SoundsOf(clip);
@@ -126,7 +126,7 @@ public sealed unsafe class RaylibAudio : IDisposable
         }
         sounds.Busy[slot] = true;
         var voice = new Voice(sounds, slot, source, isSourceClip, volume);
-        Raylib.SetSoundVolume(voice.Sound, voice.Volume);
+        Raylib.SetSoundVolume(voice.Sound, audio.VolumeOf(source, volume));
         Raylib.PlaySound(voice.Sound);
         voices.Add(voice);
     }
@@ -189,6 +189,5 @@ public sealed unsafe class RaylibAudio : IDisposable
     sealed record Voice(ClipSounds Clip, int Slot, SoundSource? Source, bool IsSourceClip, float Scale)
     {
         public Sound Sound => Clip[Slot];
-        public float Volume => Scale * (Source?.Volume ?? 1f);
     }
 }

@@ -24,6 +24,9 @@ public sealed class SoundSource : Component
     /// <summary>Start the clip again each time it ends, until stopped.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>Sounds on the music channel (<see cref="AudioSystem.MusicVolume"/>) rather than the effects channel.</summary>
+    public bool Music { get; set; }
+
     public bool IsPlaying { get; internal set; }
 
     /// <summary>Starts the clip from its beginning (restarting it if it plays). Does nothing without a clip or while the object is hidden.</summary>

@@ -29,9 +29,9 @@ public sealed class PolygonCollider : Collider
 
     internal override Shape? BuildShape(in ShapeFrame frame)
     {
-        if (points.Length < 3 || points.Length > Settings.MaxPolygonVertices)
+        if (points.Length < 3 || points.Length > nkast.Aether.Physics2D.Settings.MaxPolygonVertices)
         {
-            Log.Warning($"Polygon collider on '{Name}' refused: it needs 3 to {Settings.MaxPolygonVertices} points, not {points.Length}");
+            Log.Warning($"Polygon collider on '{Name}' refused: it needs 3 to {nkast.Aether.Physics2D.Settings.MaxPolygonVertices} points, not {points.Length}");
             return null;
         }
         var vertices = new Vertices(points.Length);

@@ -23,6 +23,28 @@ public sealed class AppState
     /// has the focus and is not minimised. The host applies it to the run's screensaver every frame.
     /// </summary>
     public bool HoldsOffScreenSaver => !ScreenSleepAllowed && !Headless && Focused && !Minimized;
+    /// <summary>True while the window is in borderless fullscreen (reported by the backend; never headless).</summary>
+    public bool Fullscreen { get; set; }
+    /// <summary>The monitor's refresh rate in Hz as the backend reports it; 60 headless or when unknown.</summary>
+    public int MonitorRefreshRate { get => monitorRefreshRate; set => monitorRefreshRate = value > 0 ? value : 60; }
+    int monitorRefreshRate = 60;
+    bool? fullscreenWanted;
+
+    /// <summary>Asks the backend for borderless fullscreen or the window at its next frame.</summary>
+    public void RequestFullscreen(bool fullscreen)
+    {
+        fullscreenWanted = fullscreen;
+        if (Headless) Fullscreen = fullscreen;
+    }
+
+    /// <summary>For the backend: true when a request differs from <paramref name="fullscreenNow"/> and the mode must switch; the request is taken.</summary>
+    public bool TakeFullscreenRequest(bool fullscreenNow)
+    {
+        bool toggle = fullscreenWanted is bool wanted && wanted != fullscreenNow;
+        fullscreenWanted = null;
+        return toggle;
+    }
+
     /// <summary>Raised once each time the window loses the focus.</summary>
     public event Action? FocusLost;
 

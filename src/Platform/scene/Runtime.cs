@@ -49,6 +49,7 @@ public sealed class Runtime
         Scenes = new SceneList();
         Physics = new PhysicsWorld(this);
         Pointer = new PointerInput();
+        Controls = new ControlInput();
         Ui = new UiSystem(this);
         Render = new RenderRegistry();
         Audio = new AudioSystem();
@@ -72,6 +73,11 @@ public sealed class Runtime
     public SceneList Scenes { get; }
     public PhysicsWorld Physics { get; }
     public PointerInput Pointer { get; }
+    /// <summary>The keyboard's held keys and the gamepad.</summary>
+    public ControlInput Controls { get; }
+
+    /// <summary>The keys of the actions a player may move (the window feeds the game's keys through them).</summary>
+    public KeyBindings KeyBindings { get; } = new();
     public UiSystem Ui { get; }
     public RenderRegistry Render { get; }
     public AudioSystem Audio { get; }
@@ -96,6 +102,7 @@ public sealed class Runtime
     {
         Time.BeginFrame(unscaledDelta);
         Pointer.BeginFrame(Render.ScreenSize);
+        Controls.BeginFrame();
         if (Scenes.PendingIndex is int index) LoadNow(index);
         Ui.ProcessPointer();
         (Services.Ads as IFrameLoopService)?.RunFrame(this);

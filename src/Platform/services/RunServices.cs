@@ -1,6 +1,7 @@
 using HarvestSling.Platform.Prefs;
 using HarvestSling.Platform.Services.Ads;
 using HarvestSling.Platform.Services.Local;
+using HarvestSling.Platform.Settings;
 
 namespace HarvestSling.Platform.Services;
 
@@ -15,7 +16,7 @@ public sealed record RunServices
     public IPreferences Preferences { get; init; } = new MemoryPreferences();
     public DeploymentSettings Settings { get; init; } = new();
     public IGamesService Games { get; init; } = new LocalGamesService(new LocalGamesOptions());
-    public ICrashReporting CrashReporting { get; init; } = new LocalCrashReporting(crashDirectory: null);
+    public ICrashReporting CrashReporting { get; init; } = new MemoryCrashReporting();
     public IReachabilityProbe Probe { get; init; } = new OfflineProbe();
     /// <summary>Wall-clock time (UTC) for anything the game stamps or counts down in real days and hours.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
@@ -26,4 +27,6 @@ public sealed record RunServices
     public IScreenSaver ScreenSaver { get; init; } = new LocalScreenSaver();
     /// <summary>The ad network; the run delivers its events on the frame loop.</summary>
     public IAdNetwork Ads { get; init; } = new LocalAdNetwork();
+    /// <summary>The player's own settings (sound, display, feel); in memory unless the executable gives the file.</summary>
+    public PlayerSettingsStore PlayerSettings { get; init; } = new();
 }

@@ -36,6 +36,8 @@ public readonly record struct UiDrawCommand(UiDrawKind Kind, RectF Screen, Rgba 
     public StringBuilder? Text { get; init; }
     /// <summary>Font size in screen pixels.</summary>
     public float FontSize { get; init; }
+    /// <summary>Draw the text smaller than <see cref="FontSize"/> where its lines would not fit the rectangle (the text scale is above 1).</summary>
+    public bool FitToBox { get; init; }
     public UiTextAlign Align { get; init; }
     public bool Bold { get; init; }
     /// <summary>Outline colour drawn around the glyphs; transparent = none.</summary>

@@ -68,7 +68,7 @@ sealed class UiDrawListBuilder(UiSystem ui)
         }
         if (parts.Text is { } text)
         {
-            float fontScale = canvas.Scale * MathF.Abs(scale.Y);
+            float fontScale = canvas.Scale * MathF.Abs(scale.Y) * ui.TextScale;
             bool hasText = text.Builder.Length > 0;
             text.drawn = new DrawnAt(build, hasText ? into.Count : -1, alpha, fontScale);
             if (hasText) into.Add(TextStep(text, screen, pixelsPerUnit, alpha, fontScale));
@@ -102,11 +102,12 @@ sealed class UiDrawListBuilder(UiSystem ui)
         };
     }
 
-    static UiDrawCommand TextStep(Text text, RectF screen, float pixelsPerUnit, float alpha, float fontScale) =>
+    UiDrawCommand TextStep(Text text, RectF screen, float pixelsPerUnit, float alpha, float fontScale) =>
         new(UiDrawKind.Text, screen, text.Colour.WithAlpha(alpha))
         {
             Text = text.Builder,
             FontSize = text.FontSize * fontScale,
+            FitToBox = ui.TextScale > 1f,
             Align = text.Align,
             Bold = text.Bold,
             Outline = text.Outline.WithAlpha(alpha),

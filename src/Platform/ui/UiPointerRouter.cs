@@ -196,6 +196,11 @@ sealed class UiPointerRouter(UiSystem ui)
         bool any = false;
         foreach (var k in Keys) any |= input.KeyPressed(k);
         if (!any) return;
+        if (input.KeyPressed(GameKey.Enter) && ui.Focus.Taking is { } focused)
+        {
+            focused.OnClick.Invoke();
+            return;
+        }
         var list = ui.OrderedCanvases();
         for (int i = list.Count - 1; i >= 0; i--)
         {

@@ -50,6 +50,30 @@ public sealed class UiSystem
     /// </summary>
     public bool IsPointerOverUi => runtime.Pointer.OverUi;
 
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public UiFocus Focus { get; } = new();
+
+    public const float MaxTextScale = 2f;
+    float textScale = 1f;
+
+    /// <summary>
+    /// Every text's size is multiplied by this (1..<see cref="MaxTextScale"/>). Above 1 each text
+    /// reflows in its box: it wraps between words onto more lines where the box is tall enough and
+    /// is drawn only as large as its box holds, so it never spills out of its control.
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set
+        {
+            float next = float.IsFinite(value) ? Math.Clamp(value, 1f, MaxTextScale) : 1f;
+            if (next == textScale) return;
+            textScale = next;
+            // every text is drawn at another size: the draw list is built afresh
+            Changed();
+        }
+    }
+
     /// <summary>Recomputes the layout of every canvas now (after reparenting or rescaling objects).</summary>
     public void ForceLayoutRefresh()
     {

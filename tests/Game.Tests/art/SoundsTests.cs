@@ -12,7 +12,9 @@ public class SoundsTests
     {
         var clip = Sounds.Get(name);
         Assert.Same(clip, Sounds.Get(name));
-        Assert.InRange(clip.Duration, 0.05f, 2f);
+        // the tune loops for a while; every effect is a moment's sound
+        if (name == SoundName.Music) Assert.InRange(clip.Duration, 15f, 30f);
+        else Assert.InRange(clip.Duration, 0.05f, 2f);
         float peak = 0;
         foreach (var s in clip.Samples)
         {

@@ -64,6 +64,18 @@ public sealed class CrashReportingStartTests : IDisposable
         lock (lines) Assert.Contains(lines, l => l.Level == LogLevel.Error && l.Message.Contains("dependencies") && l.Message.EndsWith(nameof(CrashReportingStatus.UnavailableMissing)));
     }
 
+    [Fact]
+    public void The_offline_stand_in_starts_without_an_error_and_keeps_what_is_reported_without_touching_the_process()
+    {
+        var service = new MemoryCrashReporting();
+        StartCrashReporting(service);
+
+        lock (lines) Assert.DoesNotContain(lines, l => l.Level == LogLevel.Error);
+        var crash = new InvalidOperationException("reported");
+        Assert.Null(service.DefaultInstance.Report(crash)); // nothing written anywhere
+        Assert.Same(crash, Assert.Single(service.Reports));
+    }
+
     sealed class BrokenCheck : ICrashReporting
     {
         public Task<CrashReportingStatus> CheckAndFixDependenciesAsync() => Task.FromException<CrashReportingStatus>(new IOException("disk gone"));

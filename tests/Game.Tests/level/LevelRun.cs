@@ -16,10 +16,13 @@ public sealed class LevelRun : IDisposable
     /// <param name="services">The run's services (null: the offline stand-ins).</param>
     /// <param name="wrap">Wraps the harness's backend before the level loads (a recorder), so every frame runs through it.</param>
     /// <param name="width">The window's width in pixels (and <paramref name="height"/> its height).</param>
-    public LevelRun(int level = 1, RunServices? services = null, Func<IBackend, IBackend>? wrap = null, int width = 1280, int height = 720)
+    /// <param name="beforeLoad">Runs on the fresh run before the level is loaded (player settings a scene reads as it is built).</param>
+    public LevelRun(int level = 1, RunServices? services = null, Func<IBackend, IBackend>? wrap = null, int width = 1280, int height = 720,
+        Action<Runtime>? beforeLoad = null)
     {
         H = GameHarness.WithGameScenes(width, height, services);
         if (wrap != null) H.Driver = wrap(H.Backend);
+        beforeLoad?.Invoke(H.Rt);
         H.Load(level);
         H.Step();
     }

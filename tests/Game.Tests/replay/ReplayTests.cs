@@ -135,7 +135,7 @@ public class ReplayTests : IClassFixture<ReplayTests.CheckedLevel>
     /// <summary>Moves the pointer of the first pressed frame by a pixel, leaving the file valid JSON.</summary>
     static string ChangeOneFrame(string text)
     {
-        int at = text.IndexOf(",3,0]", StringComparison.Ordinal); // pointer bits 3: held and pressed
+        int at = text.IndexOf(",3,0,0,0,0,0,0]", StringComparison.Ordinal); // pointer bits 3: held and pressed; no keys, no gamepad
         Assert.True(at > 0, "the replay holds a press");
         int start = text.LastIndexOf(',', at - 1);
         string y = text[(start + 1)..at];

@@ -57,7 +57,7 @@ public class UiDrawListChangeTests
 
     public static TheoryData<string> Changes => new()
     {
-        "text", "number", "text emptied", "text colour", "font size", "image colour", "fill", "picture", "shown", "hidden",
+        "text", "number", "text emptied", "text colour", "font size", "text scale", "image colour", "fill", "picture", "shown", "hidden",
         "group alpha", "hover", "interactable", "group interactable", "layout", "scale", "reparent", "scroll", "sort order", "screen size",
     };
 
@@ -81,6 +81,7 @@ public class UiDrawListChangeTests
             case "text emptied": s.Label.Value = ""; break;
             case "text colour": s.Label.Colour = Red; break;
             case "font size": s.Label.FontSize = 72; break;
+            case "text scale": h.Rt.Ui.TextScale = 1.5f; break;
             case "image colour": s.Panel.Colour = Green; break;
             case "fill": s.Bar.FillAmount = 0.25f; break;
             case "picture": s.Bar.Picture = picture; break;
@@ -106,6 +107,7 @@ public class UiDrawListChangeTests
             case "number": Assert.Equal("x42", s.StepOf(after, s.Label).Text!.ToString()); break;
             case "text colour": Assert.Equal(Red, s.StepOf(after, s.Label).Colour); break;
             case "font size": Assert.Equal(48f, s.StepOf(after, s.Label).FontSize, 0.01f); break;
+            case "text scale": Assert.Equal(36f, s.StepOf(after, s.Label).FontSize, 0.01f); break;
             case "image colour": Assert.Equal(Green, s.StepOf(after, s.Panel).Colour); break;
             case "fill": Assert.Equal(0.25f, s.StepOf(after, s.Bar).FillAmount); break;
             case "picture": Assert.Same(picture, s.StepOf(after, s.Bar).Picture); break;

@@ -11,6 +11,10 @@ internal static partial class UiKit
 {
     /// <summary>Share of a button's height its icon takes.</summary>
     const float IconShare = 0.6f;
+    // the icon's distance from the face's left edge, and the caption's from the icon
+    const float IconInset = 24, IconGap = 8;
+    // the caption's margins from the face's rim above and below and from its rounded ends, as shares of the button's height
+    const float CaptionMargin = 0.12f, CaptionEnd = 0.3f;
     /// <summary>How far a glossy face's middle sits above its picture's middle (the raised base takes the bottom), as a share of the height.</summary>
     const float FaceLift = 0.033f;
 
@@ -25,14 +29,21 @@ internal static partial class UiKit
         var o = Rect(parent, name, anchor, size, offset);
         var button = Clickable(o, UiArt.Button(style), onClick, shortcut);
         float lift = size.Y * FaceLift;
-        float shift = 0;
         if (icon is { } kind)
         {
             float side = size.Y * IconShare;
-            Icon(o, kind, Centre, side, new Vector2(-size.X / 2 + side / 2 + 24, lift));
-            shift = side / 2;
+            Icon(o, kind, Centre, side, new Vector2(-size.X / 2 + side / 2 + IconInset, lift));
+            // the caption keeps to the face right of the icon, so a large text never runs over it
+            float left = IconInset + side + IconGap, right = size.X - size.Y * CaptionEnd;
+            var label = Caption(o, caption, fontSize, offset: new Vector2((left + right - size.X) / 2, lift)).Owner.RequireComponent<UiRect>();
+            label.SizeDelta = new Vector2(right - left - size.X, -size.Y * CaptionMargin * 2);
         }
-        Caption(o, caption, fontSize, offset: new Vector2(shift, lift));
+        else
+        {
+            // a margin all round, so a large text stays off the face's rim and its rounded ends
+            var label = Caption(o, caption, fontSize, offset: new Vector2(0, lift)).Owner.RequireComponent<UiRect>();
+            label.SizeDelta = -size.Y * new Vector2(CaptionEnd * 2, CaptionMargin * 2);
+        }
         return button;
     }
 

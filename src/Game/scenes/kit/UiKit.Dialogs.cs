@@ -39,13 +39,19 @@ internal static partial class UiKit
     }
 
     /// <summary>A framed card with its title ("Title") on a ribbon across its top: the face of dialogs and instructions.</summary>
+    // the share of the ribbon picture its raised face takes, across and down
+    static readonly Vector2 RibbonFaceShare = new(0.74f, 0.52f);
+
     public static SceneObject Card(SceneObject parent, string name, string title, Vector2 anchor, Vector2 size, Vector2 offset, float titleSize = 58)
     {
         var card = Rect(parent, name, anchor, size, offset);
         Picture(card, UiArt.Dialog);
-        var ribbon = Rect(card, "Ribbon", Top, new Vector2(Math.Min(size.X * 0.9f, 820), 170), new Vector2(0, 70));
+        var ribbonSize = new Vector2(Math.Min(size.X * 0.9f, 820), 170);
+        var ribbon = Rect(card, "Ribbon", Top, ribbonSize, new Vector2(0, 70));
         Picture(ribbon, UiArt.Ribbon);
-        Caption(ribbon, title, titleSize, TextStyle.Ribbon, new Vector2(0, 14), name: "Title");
+        // the title keeps to the ribbon's raised face, clear of its folded ends, however large the text
+        var titleRect = Caption(ribbon, title, titleSize, TextStyle.Ribbon, new Vector2(0, 14), name: "Title").Owner.RequireComponent<UiRect>();
+        titleRect.SizeDelta = -ribbonSize * new Vector2(1 - RibbonFaceShare.X, 1 - RibbonFaceShare.Y);
         return card;
     }
 

@@ -12,6 +12,9 @@ namespace HarvestSling.Platform.Render.Window;
 sealed class UiDrawer(TextureCache textures, FontCache fonts) : IDisposable
 {
     readonly TextDrawer text = new(fonts);
+
+    /// <summary>When set, every text drawn is added to it (see <see cref="TextDrawer.Record"/>).</summary>
+    public List<DrawnText>? RecordText { get => text.Record; set => text.Record = value; }
     readonly List<UiVertex> triangles = new();
     /// <summary>The clips in force: the scissor (all of them intersected) and each one's own rounded shape.</summary>
     readonly Stack<(RectF Cut, RectF Own, float Radius)> clips = new();

@@ -1,3 +1,4 @@
+using HarvestSling.Platform.Input;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -57,13 +58,16 @@ public sealed class WindowBackend : IBackend
         var saved = options.StateFile != null ? WindowStateFile.Load(options.StateFile) : null;
 
         // Opened hidden so that it appears once it has its remembered place.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
+        if (options.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(WindowPlacement.MinWidth, options.Width), Math.Max(WindowPlacement.MinHeight, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
             throw new NoDisplayException(
                 $"The game window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (see the log for raylib's reason). Run with --headless to play without a window.");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        if (options.Icon != null) SetIcon(options.Icon);
 
         windowed = WindowPlacement.Fit(saved?.Rect, Monitors(), options.Width, options.Height);
         Raylib.SetWindowSize(windowed.Width, windowed.Height);
@@ -75,7 +79,7 @@ public sealed class WindowBackend : IBackend
         world = new WorldDrawer(textures);
         ui = new UiDrawer(textures, fonts);
         audio = new RaylibAudio();
-        Log.Info($"Window {windowed.Width}x{windowed.Height} at {windowed.X},{windowed.Y}{(Fullscreen ? $", borderless fullscreen {Width}x{Height}" : "")}");
+        Log.Info($"Window {windowed.Width}x{windowed.Height} at {windowed.X},{windowed.Y}{(Fullscreen ? $", borderless fullscreen {Width}x{Height}" : "")}{(options.AntiAliasing ? "" : ", no anti-aliasing")}");
     }
 
     public bool Headless => false;
@@ -86,6 +90,9 @@ public sealed class WindowBackend : IBackend
     public int Height => Raylib.GetScreenHeight();
     /// <summary>What the drawing of the last frame did (steps, glyphs, texture changes and uploads).</summary>
     public DrawCounts LastFrame => lastFrameCounts;
+
+    /// <summary>When set, every UI text drawn is added to it with the box its lines cover (for tests of the layout).</summary>
+    public List<DrawnText>? RecordText { get => ui.RecordText; set => ui.RecordText = value; }
 
     public float BeginFrame(Runtime rt)
     {
@@ -100,11 +107,15 @@ public sealed class WindowBackend : IBackend
         ApplyAppState(rt.App);
         rt.App.SetFocused(Raylib.IsWindowFocused());
         rt.App.SetMinimized(Raylib.IsWindowMinimized());
+        rt.Audio.InBackground = !rt.App.Focused || rt.App.Minimized;
+        rt.App.MonitorRefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
 
-        WindowInput.Feed(rt.Pointer);
-        if (WindowInput.WentDown(KeyboardKey.F11)) ToggleFullscreen();
-        if (WindowInput.WentDown(KeyboardKey.F2)) RequestScreenshot();
+        WindowInput.Feed(rt.Pointer, rt.KeyBindings);
+        WindowInput.FeedControls(rt.Controls, rt.KeyBindings);
+        if (WindowInput.Pressed(rt.KeyBindings[BoundAction.Fullscreen]) || rt.App.TakeFullscreenRequest(Fullscreen)) ToggleFullscreen();
+        if (WindowInput.Pressed(rt.KeyBindings[BoundAction.Screenshot])) RequestScreenshot();
         RememberWindowedPlacement();
+        rt.App.Fullscreen = Fullscreen;
 
         rt.Render.ScreenSize = new Vector2(Width, Height);
         return dt;
@@ -242,6 +253,13 @@ public sealed class WindowBackend : IBackend
         toastSteps.Add(new UiDrawCommand(UiDrawKind.Rect, box, new Rgba(0, 0, 0, 170)) { CornerRadius = size * 0.5f });
         toastSteps.Add(new UiDrawCommand(UiDrawKind.Text, box, Rgba.White) { Text = toastText, FontSize = size, Align = UiTextAlign.MiddleCenter });
         ui.Draw(toastSteps);
+    }
+
+    static void SetIcon(Picture icon)
+    {
+        var image = Raylib.LoadImageFromMemory(".png", PictureFile.Encode(icon));
+        try { Raylib.SetWindowIcon(image); } // the window system keeps a copy
+        finally { Raylib.UnloadImage(image); }
     }
 
     void ToggleFullscreen()

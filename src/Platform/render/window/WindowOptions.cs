@@ -13,4 +13,8 @@ public sealed record WindowOptions
     public bool Fullscreen { get; init; }
     /// <summary>Keep a copy of each drawn frame so that <see cref="WindowBackend.SaveScreenshot"/> can save the last one after the run (costs a read-back per frame).</summary>
     public bool KeepLastFrame { get; init; }
+    /// <summary>The window's icon (the desktop shows it in the title bar and the task switcher); null keeps the system's.</summary>
+    public Picture? Icon { get; init; }
+    /// <summary>4x multisampling of the window's frames (a window-creation hint: only at opening).</summary>
+    public bool AntiAliasing { get; init; } = true;
 }
