@@ -12,6 +12,7 @@ sealed class CountingPreferences(IPreferences store) : IPreferences
     public void SetInt(string key, int value) => store.SetInt(key, value);
     public string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
     public void SetString(string key, string value) => store.SetString(key, value);
+    public void SetString(string key, ReadOnlySpan<char> value) => store.SetString(key, value);
     public void DeleteKey(string key) => store.DeleteKey(key);
     public void Flush() => store.Flush();
 

@@ -16,11 +16,17 @@ namespace HarvestSling.Bench.Save;
 /// What saving costs the frame loop, with the game's store (the preferences file in a temporary
 /// data directory, written by the background writer) and the local games service signed in.
 ///
+/// The frames run as the host runs them: the bench thread holds the writers' wakes
+/// (<see cref="HeldWakes"/>) and issues them after each frame, timed apart from the frame.
+///
 /// save-us / save-us-p99: one pass of the save routine (fill the record, write the save text,
-/// hand the file to the writer, report the score), run and timed by a behaviour of level 1 inside
-/// a frame; the writers have been idle for a few milliseconds before each pass, as they are with
-/// the game's 2-second period, so the pass pays for waking the writer thread. The medians of its
-/// two parts follow: saveGamePreff, and the report to the local leaderboard.
+/// snapshot the store and hand it to the writer, report the score), run and timed by a behaviour
+/// of level 1 inside a frame; the writers have been idle for a few milliseconds before each pass,
+/// as they are with the game's 2-second period. The medians of its two parts follow:
+/// saveGamePreff, and the report to the local leaderboard. save-wake-us / save-wake-us-p99: what
+/// the frame loop then spends after that frame waking the idle writers: moved out of the frame,
+/// not gone. In the window it comes out of the frame pacer's sleep; a headless host pays it
+/// between frames.
 ///
 /// frame-p99-us-with-saves / -without-saves: level 1 from the build list, run headless as after
 /// the first launch, once with the save manager's 2-second saves and once with its period moved
@@ -31,7 +37,8 @@ namespace HarvestSling.Bench.Save;
 /// save-frame-p99-us / save-frame-max-us: the frames that carry a save (under 1 % of all frames,
 /// which a p99 of all frames cannot see) judged by their own p99 and maximum, each at most 1.2
 /// times the p99 of the ordinary frames: those of the blocks without saves, run in alternation
-/// with them.
+/// with them. save-frame-wake-us-p50/-p99/-max: the wakes issued after those frames (none when
+/// the writer was still busy with an earlier save, as it often is here).
 /// </summary>
 public sealed class SaveBench : IBench
 {
@@ -59,22 +66,25 @@ public sealed class SaveBench : IBench
         var file = new FilePreferences(dir, writeInBackground: true);
         var store = new CountingPreferences(file);
         var games = new LocalGamesService(new LocalGamesOptions { LeaderboardFile = Path.Combine(dir, "leaderboard.json") });
+        var held = HeldWakes.Hold();
         try
         {
             var level = new LevelRun(new RunServices { Preferences = store, Games = games });
-            var timed = SavePasses(level, passes);
+            var passWakes = new FrameTimes();
+            var timed = SavePasses(level, passes, store, passWakes);
             var passUs = timed.Select(t => t.Pass).ToList();
 
-            var with = new List<double>();
-            var without = new List<double>();
-            var saveFrames = new List<double>();
+            var with = new FrameTimes();
+            var without = new FrameTimes();
             for (int b = 0; b < blocks; b++)
             {
-                level.Frames(frames, savesFarApart: false, with, store, saveFrames);
-                level.Frames(frames, savesFarApart: true, without, store, null);
+                level.Frames(frames, savesFarApart: false, with, store);
+                level.Frames(frames, savesFarApart: true, without, store);
             }
+            var saveFrames = with.SaveFrames;
+            var saveWakes = with.SaveFrameWakes;
             double save50 = BenchStats.NearestRank(passUs, 0.50), save99 = BenchStats.NearestRank(passUs, 0.99);
-            double p99With = BenchStats.NearestRank(with, 0.99), p99Without = BenchStats.NearestRank(without, 0.99);
+            double p99With = BenchStats.NearestRank(with.All, 0.99), p99Without = BenchStats.NearestRank(without.All, 0.99);
             double saveP99 = BenchStats.NearestRank(saveFrames, 0.99), saveMax = saveFrames.Count > 0 ? saveFrames.Max() : double.NaN;
             var report = new BenchReport();
             LoadAverage.Report(report);
@@ -82,16 +92,21 @@ public sealed class SaveBench : IBench
             report.Figure("save-us-p99", save99);
             report.Figure("save-us-of-it-writing", BenchStats.NearestRank(timed.Select(t => t.Save), 0.50));
             report.Figure("save-us-of-it-score-report", BenchStats.NearestRank(timed.Select(t => t.Report), 0.50));
+            report.Figure("save-wake-us", BenchStats.NearestRank(passWakes.SaveFrameWakes, 0.50));
+            report.Figure("save-wake-us-p99", BenchStats.NearestRank(passWakes.SaveFrameWakes, 0.99));
             report.Figure("frame-p99-us-with-saves", p99With);
             report.Figure("frame-p99-us-without-saves", p99Without);
-            report.Figure("frame-p50-us-with-saves", BenchStats.NearestRank(with, 0.50));
-            report.Figure("frame-p50-us-without-saves", BenchStats.NearestRank(without, 0.50));
-            report.Figure("frame-max-us-with-saves", with.Max());
-            report.Figure("frame-max-us-without-saves", without.Max());
+            report.Figure("frame-p50-us-with-saves", BenchStats.NearestRank(with.All, 0.50));
+            report.Figure("frame-p50-us-without-saves", BenchStats.NearestRank(without.All, 0.50));
+            report.Figure("frame-max-us-with-saves", with.All.Max());
+            report.Figure("frame-max-us-without-saves", without.All.Max());
             report.Figure("save-frames", saveFrames.Count);
             report.Figure("save-frame-p50-us", BenchStats.NearestRank(saveFrames, 0.50));
             report.Figure("save-frame-p99-us", saveP99);
             report.Figure("save-frame-max-us", saveMax);
+            report.Figure("save-frame-wake-us-p50", BenchStats.NearestRank(saveWakes, 0.50));
+            report.Figure("save-frame-wake-us-p99", BenchStats.NearestRank(saveWakes, 0.99));
+            report.Figure("save-frame-wake-us-max", saveWakes.Count > 0 ? saveWakes.Max() : double.NaN);
             report.Figure("level-objects", level.Objects);
             report.Figure("level-bodies", level.Bodies);
             report.Figure("signed-in", GamesServices.IsSignedIn());
@@ -108,6 +123,7 @@ public sealed class SaveBench : IBench
         }
         finally
         {
+            held.Dispose();
             games.Dispose(); // both files written before the folder goes
             file.Dispose();
             try { Directory.Delete(dir, recursive: true); }
@@ -121,12 +137,14 @@ public sealed class SaveBench : IBench
     /// manager's own period moved far apart. The previous write has landed before each pass (the
     /// wait is not timed), as it has with the game's 2-second period.
     /// </summary>
-    static List<(double Pass, double Save, double Report)> SavePasses(LevelRun level, int passes)
+    static List<(double Pass, double Save, double Report)> SavePasses(LevelRun level, int passes, CountingPreferences store, FrameTimes wakes)
     {
         var manager = level.Load(savesFarApart: true);
         var probe = SceneObject.Create("SavePassProbe").AddComponent<SavePassProbe>();
         probe.Manager = manager;
-        level.Frames((passes + WarmUpPasses) * PassEveryFrames, savesFarApart: null, into: null, store: null, saveFrames: null);
+        var warmUp = new FrameTimes();
+        level.Frames(WarmUpPasses * PassEveryFrames, savesFarApart: null, warmUp, store);
+        level.Frames(passes * PassEveryFrames, savesFarApart: null, wakes, store);
         return probe.Times.Skip(WarmUpPasses).Take(passes).ToList();
     }
 
@@ -197,26 +215,43 @@ public sealed class SaveBench : IBench
         }
 
         /// <summary>
-        /// Runs <paramref name="count"/> frames after a warm-up, adding each frame's time to
-        /// <paramref name="into"/> (frames holding a save also to <paramref name="saveFrames"/>).
+        /// Runs <paramref name="count"/> frames after a warm-up as the host does, issuing the held
+        /// wakes after each, and adds their times to <paramref name="into"/>.
         /// Loads level 1 afresh first unless <paramref name="savesFarApart"/> is null.
         /// </summary>
-        public void Frames(int count, bool? savesFarApart, List<double>? into, CountingPreferences? store, List<double>? saveFrames)
+        public void Frames(int count, bool? savesFarApart, FrameTimes into, CountingPreferences store)
         {
             if (savesFarApart is bool farApart) Load(farApart);
             var clock = new Stopwatch();
+            var wake = new Stopwatch();
             for (int i = -WarmUpFrames; i < count; i++)
             {
                 DataScores.ALL_SCORE++;
-                int savesBefore = store?.Saves ?? 0;
+                int savesBefore = store.Saves;
                 clock.Restart();
                 rt.RunFrame(backend.BeginFrame(rt), backend);
                 clock.Stop();
-                if (i < 0 || into == null) continue;
-                double us = clock.Elapsed.TotalMicroseconds;
-                into.Add(us);
-                if (saveFrames != null && store!.Saves != savesBefore) saveFrames.Add(us);
+                wake.Restart();
+                HeldWakes.Issue();
+                wake.Stop();
+                if (i >= 0) into.Add(clock.Elapsed.TotalMicroseconds, wake.Elapsed.TotalMicroseconds, store.Saves != savesBefore);
             }
+        }
+    }
+
+    /// <summary>Frame times of a run, with those of the frames that carried a save and of the wakes issued after them.</summary>
+    sealed class FrameTimes
+    {
+        public List<double> All { get; } = new();
+        public List<double> SaveFrames { get; } = new();
+        public List<double> SaveFrameWakes { get; } = new();
+
+        public void Add(double frameUs, double wakeUs, bool saved)
+        {
+            All.Add(frameUs);
+            if (!saved) return;
+            SaveFrames.Add(frameUs);
+            SaveFrameWakes.Add(wakeUs);
         }
     }
 

@@ -25,6 +25,7 @@ public static class SaveText
 
     // Reused by every save of the thread (the frame loop saves every 2 seconds); grows when needed.
     [ThreadStatic, Cache] static char[]? writeBuffer;
+    [ThreadStatic, Cache] static StarsPart? starsPart;
 
     /// <summary>
     /// The compact save text of <paramref name="record"/>: members in declaration order, integers
@@ -35,6 +36,8 @@ public static class SaveText
     /// <summary>
     /// The save text of <paramref name="record"/> in a buffer of this thread that the next call
     /// overwrites: written by hand without allocating, since the frame loop saves every 2 seconds.
+    /// The star table's part is written again only when the table differs from the one of the
+    /// thread's previous call: the counters change from one save to the next, the 500 stars seldom.
     /// </summary>
     public static ReadOnlySpan<char> WriteToBuffer(SaveUser record)
     {
@@ -51,18 +54,38 @@ public static class SaveText
         w.Member(",\"skillBirdCageCount\":", record.skillBirdCageCount);
         w.Member(",\"countUnlockedLevels\":", record.countUnlockedLevels);
         if (record.stars is null) w.Text(",\"stars\":null");
-        else
-        {
-            w.Text(",\"stars\":[");
-            for (int i = 0; i < stars; i++)
-            {
-                if (i > 0) w.Text(",");
-                w.Number(record.stars[i]);
-            }
-            w.Text("]");
-        }
+        else w.Text((starsPart ??= new StarsPart()).For(record.stars));
         w.Text("}");
         return buffer.AsSpan(0, w.Length);
+    }
+
+    /// <summary>The text of a star table (<c>,"stars":[...]</c>) with the table it was written for, kept for the next save.</summary>
+    sealed class StarsPart
+    {
+        int[] table = Array.Empty<int>();
+        char[] text = new char[2048];
+        int length = -1;
+
+        public ReadOnlySpan<char> For(int[] stars)
+        {
+            // compared by value: the save manager copies the levels' stars into the same array every time
+            if (length < 0 || !stars.AsSpan().SequenceEqual(table))
+            {
+                if (table.Length != stars.Length) table = new int[stars.Length];
+                stars.CopyTo(table);
+                if (text.Length < 16 + 12 * stars.Length) text = new char[16 + 12 * stars.Length];
+                var w = new CharWriter(text);
+                w.Text(",\"stars\":[");
+                for (int i = 0; i < stars.Length; i++)
+                {
+                    if (i > 0) w.Text(",");
+                    w.Number(stars[i]);
+                }
+                w.Text("]");
+                length = w.Length;
+            }
+            return text.AsSpan(0, length);
+        }
     }
 
     /// <summary>Appends to a character buffer known to be long enough.</summary>
@@ -71,7 +94,7 @@ public static class SaveText
         readonly Span<char> span = buffer;
         public int Length { get; private set; }
 
-        public void Text(string text)
+        public void Text(ReadOnlySpan<char> text)
         {
             text.CopyTo(span[Length..]);
             Length += text.Length;

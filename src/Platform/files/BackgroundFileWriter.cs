@@ -12,6 +12,9 @@ namespace HarvestSling.Platform.Files;
 ///
 /// The content is handed over as bytes, or as a function that makes them, which then runs on the
 /// writer thread, so an owner with a large state keeps its serialisation off the frame loop.
+/// Handed over on a thread that holds its wakes (<see cref="HeldWakes"/>: the frame loop), a write
+/// that finds the writer idle starts once that thread's frame is over, or at the next
+/// <see cref="Flush"/>, whichever comes first.
 /// Given a <see cref="FileBackup"/>, the writer keeps the file's previous content there before
 /// each replace.
 ///
@@ -24,8 +27,9 @@ public sealed class BackgroundFileWriter : IDisposable
     readonly object gate = new();
     readonly AtomicWriteSteps steps;
     readonly FileBackup? backup;
-    Func<byte[]>? waiting;
+    Func<byte[]?>? waiting;
     bool draining;
+    bool wakeHeld; // draining is set but nothing runs it yet: the thread that handed the write over starts it between frames
     bool disposed;
     long completedWrites;
     long failedWrites;
@@ -62,9 +66,10 @@ public sealed class BackgroundFileWriter : IDisposable
     /// <summary>
     /// Hands over <paramref name="produce"/>, which the writer thread calls for the bytes to write
     /// (it must be safe to call there); returns at once. It is skipped when a newer one is handed
-    /// over before its turn, like a waiting content.
+    /// over before its turn, like a waiting content. It may return null when it has nothing newer
+    /// to write (its content went out with an earlier call): nothing is written then.
     /// </summary>
-    public void Write(Func<byte[]> produce)
+    public void Write(Func<byte[]?> produce)
     {
         ArgumentNullException.ThrowIfNull(produce);
         lock (gate)
@@ -73,16 +78,32 @@ public sealed class BackgroundFileWriter : IDisposable
             waiting = produce;
             if (draining) return;
             draining = true;
+            wakeHeld = HeldWakes.TryHold(this);
+            if (wakeHeld) return;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(static w => w.Drain(), this, preferLocal: false);
+        StartDraining();
     }
 
-    /// <summary>Blocks until every content handed over so far is written (or has failed).</summary>
+    /// <summary>Blocks until every content handed over so far is written (or has failed); starts a write whose start is held.</summary>
     public void Flush()
     {
+        IssueHeldWake();
         lock (gate)
             while (draining) Monitor.Wait(gate);
     }
+
+    /// <summary>Starts the writer thread if a write waits for this (see <see cref="HeldWakes"/>).</summary>
+    internal void IssueHeldWake()
+    {
+        lock (gate)
+        {
+            if (!wakeHeld) return;
+            wakeHeld = false;
+        }
+        StartDraining();
+    }
+
+    void StartDraining() => ThreadPool.UnsafeQueueUserWorkItem(static w => w.Drain(), this, preferLocal: false);
 
     /// <summary>Writes what is still waiting, then refuses further writes.</summary>
     public void Dispose()
@@ -95,7 +116,7 @@ public sealed class BackgroundFileWriter : IDisposable
     {
         while (true)
         {
-            Func<byte[]> produce;
+            Func<byte[]?> produce;
             lock (gate)
             {
                 if (waiting == null)
@@ -109,7 +130,7 @@ public sealed class BackgroundFileWriter : IDisposable
             }
             try
             {
-                byte[] content = produce();
+                if (produce() is not { } content) continue;
                 backup?.BeforeReplace(steps);
                 AtomicFile.Write(Path, content, steps);
                 backup?.Replaced(content);

@@ -28,10 +28,11 @@ namespace HarvestSling.Platform.Prefs;
 /// file belongs, turns saving off for the run (nothing is overwritten) and is reported as
 /// <see cref="RecoveryKind.CannotSave"/>. Failures never throw: Save reports them by its result.
 ///
-/// Made with <c>writeInBackground</c>, <see cref="Save"/> only turns the values into the file's
-/// bytes on the calling thread and hands them to a <see cref="BackgroundFileWriter"/>, which does
-/// the same backup and atomic replace off the frame loop, in order; a failed write is handed over
-/// again at the next save. <see cref="Flush"/> (also run when the process exits) waits for the last one.
+/// Made with <c>writeInBackground</c>, <see cref="Save"/> only takes a snapshot of the values on
+/// the calling thread (a copy of the characters of texts that change in place) and hands it to a
+/// <see cref="BackgroundFileWriter"/>, which turns the latest snapshot into the file's bytes and
+/// does the same backup and atomic replace off the frame loop, in order; a failed write is handed
+/// over again at the next save. <see cref="Flush"/> (also run when the process exits) waits for the last one.
 /// </summary>
 public sealed class FilePreferences : IPreferences, IDisposable
 {
@@ -53,7 +54,10 @@ public sealed class FilePreferences : IPreferences, IDisposable
     readonly FileBackup backup;
     readonly ArrayBufferWriter<byte> buffer = new(4096);
     readonly Utf8JsonWriter json;
-    readonly List<string> sortedKeys = new();
+    // the values as last saved: only the thread that saves (without a background writer) or the writer thread uses it
+    readonly PreferencesSnapshot saved = new();
+    readonly SnapshotHandOff handOff = new();
+    readonly Func<byte[]?> serializeLatest;
     bool savingBlocked;
     bool failing;
 
@@ -68,6 +72,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
         this.directory = Path.GetFullPath(directory);
         FilePath = Path.Combine(this.directory, fileName);
         json = new Utf8JsonWriter(buffer, writerOptions);
+        serializeLatest = SerializeLatest;
         backup = new FileBackup(FilePath + BackupSuffix, Load());
         if (backgroundSteps == null) return;
         writer = new BackgroundFileWriter(FilePath, backgroundSteps, backup);
@@ -104,7 +109,8 @@ public sealed class FilePreferences : IPreferences, IDisposable
         if (!table.Changed) return true;
         try
         {
-            var content = Serialize();
+            saved.Take(table);
+            var content = Serialize(saved);
             backup.BeforeReplace(AtomicWriteSteps.Disk);
             AtomicFile.Write(FilePath, content);
             backup.Replaced(content.ToArray());
@@ -125,9 +131,24 @@ public sealed class FilePreferences : IPreferences, IDisposable
     bool HandOver(BackgroundFileWriter background)
     {
         if (!table.Changed && !background.LastWriteFailed) return true;
-        background.Write(Serialize().ToArray());
+        handOff.Publish(table);
+        background.Write(serializeLatest);
         table.MarkSaved();
         return true;
+    }
+
+    /// <summary>Runs on the writer thread: the file's bytes for the latest snapshot, or null when an earlier call wrote it.</summary>
+    byte[]? SerializeLatest()
+    {
+        if (handOff.TakeLatest() is not { } snapshot) return null;
+        try
+        {
+            return Serialize(snapshot).ToArray();
+        }
+        finally
+        {
+            handOff.GiveBack(snapshot);
+        }
     }
 
     /// <summary>Blocks until every save handed to the background writer is on disk (or has failed).</summary>
@@ -147,22 +168,12 @@ public sealed class FilePreferences : IPreferences, IDisposable
 
     void FlushOnExit(object? sender, EventArgs e) => writer?.Flush();
 
-    /// <summary>The file's content for the current values, in a buffer reused by the next call.</summary>
-    ReadOnlySpan<byte> Serialize()
+    /// <summary>The file's content for <paramref name="values"/>, in a buffer reused by the next call.</summary>
+    ReadOnlySpan<byte> Serialize(PreferencesSnapshot values)
     {
         buffer.ResetWrittenCount();
         json.Reset(buffer);
-        sortedKeys.Clear();
-        foreach (var key in table.Values.Keys) sortedKeys.Add(key);
-        sortedKeys.Sort(StringComparer.Ordinal);
-        json.WriteStartObject();
-        foreach (var key in sortedKeys)
-        {
-            var value = table.Values[key];
-            if (value.Text is { } text) json.WriteString(key, text.Span);
-            else json.WriteNumber(key, value.Number);
-        }
-        json.WriteEndObject();
+        values.WriteTo(json);
         json.Flush();
         return buffer.WrittenSpan;
     }

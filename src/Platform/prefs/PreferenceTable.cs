@@ -8,7 +8,8 @@ internal sealed class PreferenceTable
     /// <summary>True when a value changed since the last <see cref="MarkSaved"/>.</summary>
     public bool Changed { get; private set; }
 
-    public IReadOnlyDictionary<string, PreferenceValue> Values => values;
+    /// <summary>The values, key by key in no particular order (without allocating an enumerator).</summary>
+    public Dictionary<string, PreferenceValue>.Enumerator GetEnumerator() => values.GetEnumerator();
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -98,6 +99,9 @@ internal sealed class StoredText
     }
 
     public ReadOnlySpan<char> Span => text is { } t ? t.AsSpan() : buffer.AsSpan(0, length);
+
+    /// <summary>The text as a string when it is one already (given as one, or read since it was last overwritten), otherwise null.</summary>
+    public string? AsString => text;
 
     public void Overwrite(ReadOnlySpan<char> value)
     {

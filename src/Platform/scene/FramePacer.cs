@@ -105,9 +105,14 @@ public sealed class FramePacer
     /// <summary>Sleeps that woke after the deadline: later than the margin allowed for.</summary>
     public int LateWakes { get; private set; }
 
-    /// <summary>Advances the deadline by one period and blocks until the clock reaches it.</summary>
+    /// <summary>
+    /// Advances the deadline by one period and blocks until the clock reaches it. The background
+    /// writes the frame handed over are started first (<see cref="HeldWakes"/>): their wake then
+    /// comes out of the time the pacer would sleep anyway.
+    /// </summary>
     public void WaitForNextFrame()
     {
+        HeldWakes.Issue();
         Deadline += period;
         double t = clock.Now();
         double lag = t - Deadline;
