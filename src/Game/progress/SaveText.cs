@@ -24,8 +24,7 @@ public static class SaveText
     };
 
     // Reused by every save of the thread (the frame loop saves every 2 seconds); grows when needed.
-    [ThreadStatic, Cache] static char[]? writeBuffer;
-    [ThreadStatic, Cache] static StarsPart? starsPart;
+    [ThreadStatic, Cache] static WriteBuffer? writeBuffer;
 
     /// <summary>
     /// The compact save text of <paramref name="record"/>: members in declaration order, integers
@@ -36,45 +35,54 @@ public static class SaveText
     /// <summary>
     /// The save text of <paramref name="record"/> in a buffer of this thread that the next call
     /// overwrites: written by hand without allocating, since the frame loop saves every 2 seconds.
-    /// The star table's part is written again only when the table differs from the one of the
-    /// thread's previous call: the counters change from one save to the next, the 500 stars seldom.
     /// </summary>
-    public static ReadOnlySpan<char> WriteToBuffer(SaveUser record)
-    {
-        // Every integer takes at most 11 characters ("-2147483648"), plus a separator.
-        int stars = record.stars?.Length ?? 0;
-        int longest = 256 + 12 * stars;
-        var buffer = writeBuffer is { } b && b.Length >= longest ? b : writeBuffer = new char[Math.Max(longest, 2048)];
-        var w = new CharWriter(buffer);
-        w.Member("{\"countGolds\":", record.countGolds);
-        w.Member(",\"countStars\":", record.countStars);
-        w.Member(",\"allScore\":", record.allScore);
-        w.Member(",\"skillGroundCount\":", record.skillGroundCount);
-        w.Member(",\"skillIceCount\":", record.skillIceCount);
-        w.Member(",\"skillBirdCageCount\":", record.skillBirdCageCount);
-        w.Member(",\"countUnlockedLevels\":", record.countUnlockedLevels);
-        if (record.stars is null) w.Text(",\"stars\":null");
-        else w.Text((starsPart ??= new StarsPart()).For(record.stars));
-        w.Text("}");
-        return buffer.AsSpan(0, w.Length);
-    }
+    public static ReadOnlySpan<char> WriteToBuffer(SaveUser record) => (writeBuffer ??= new WriteBuffer()).Write(record);
 
-    /// <summary>The text of a star table (<c>,"stars":[...]</c>) with the table it was written for, kept for the next save.</summary>
-    sealed class StarsPart
+    /// <summary>
+    /// The characters of the last save text written on a thread. The star table's part (from
+    /// <c>,"stars":</c> to the closing brace) stays in place from one text to the next and is
+    /// written again only when the table differs from the last one written: the counters change
+    /// from one save to the next, the 500 stars seldom. The counters go just before it, in room
+    /// kept for their longest form, so the text starts wherever they do.
+    /// </summary>
+    sealed class WriteBuffer
     {
-        int[] table = Array.Empty<int>();
-        char[] text = new char[2048];
-        int length = -1;
+        // Seven member names (124 characters) and seven integers of at most 11 characters ("-2147483648").
+        const int CountersRoom = 256;
 
-        public ReadOnlySpan<char> For(int[] stars)
+        char[] chars = new char[2048];
+        int[]? starsWritten; // the table the stars part was written for (a copy), or null for a record without one
+        int starsEnd = -1; // end of the stars part; -1 before the first text
+
+        public ReadOnlySpan<char> Write(SaveUser record)
         {
-            // compared by value: the save manager copies the levels' stars into the same array every time
-            if (length < 0 || !stars.AsSpan().SequenceEqual(table))
+            if (starsEnd < 0 || !SameStars(record.stars)) WriteStars(record.stars);
+            Span<char> counters = stackalloc char[CountersRoom];
+            var w = new CharWriter(counters);
+            w.Member("{\"countGolds\":", record.countGolds);
+            w.Member(",\"countStars\":", record.countStars);
+            w.Member(",\"allScore\":", record.allScore);
+            w.Member(",\"skillGroundCount\":", record.skillGroundCount);
+            w.Member(",\"skillIceCount\":", record.skillIceCount);
+            w.Member(",\"skillBirdCageCount\":", record.skillBirdCageCount);
+            w.Member(",\"countUnlockedLevels\":", record.countUnlockedLevels);
+            int start = CountersRoom - w.Length;
+            counters[..w.Length].CopyTo(chars.AsSpan(start));
+            return chars.AsSpan(start, starsEnd - start);
+        }
+
+        // compared by value: the save manager copies the levels' stars into the same array every time
+        bool SameStars(int[]? stars) => stars is null ? starsWritten is null
+            : starsWritten is not null && stars.AsSpan().SequenceEqual(starsWritten);
+
+        void WriteStars(int[]? stars)
+        {
+            int longest = CountersRoom + 16 + 12 * (stars?.Length ?? 0);
+            if (chars.Length < longest) chars = new char[longest];
+            var w = new CharWriter(chars.AsSpan(CountersRoom));
+            if (stars is null) w.Text(",\"stars\":null");
+            else
             {
-                if (table.Length != stars.Length) table = new int[stars.Length];
-                stars.CopyTo(table);
-                if (text.Length < 16 + 12 * stars.Length) text = new char[16 + 12 * stars.Length];
-                var w = new CharWriter(text);
                 w.Text(",\"stars\":[");
                 for (int i = 0; i < stars.Length; i++)
                 {
@@ -82,14 +90,20 @@ public static class SaveText
                     w.Number(stars[i]);
                 }
                 w.Text("]");
-                length = w.Length;
             }
-            return text.AsSpan(0, length);
+            w.Text("}");
+            starsEnd = CountersRoom + w.Length;
+            if (stars is null) starsWritten = null;
+            else
+            {
+                if (starsWritten?.Length != stars.Length) starsWritten = new int[stars.Length];
+                stars.CopyTo(starsWritten, 0);
+            }
         }
     }
 
     /// <summary>Appends to a character buffer known to be long enough.</summary>
-    ref struct CharWriter(char[] buffer)
+    ref struct CharWriter(Span<char> buffer)
     {
         readonly Span<char> span = buffer;
         public int Length { get; private set; }

@@ -7,7 +7,8 @@ namespace HarvestSling.Platform.Services.Local;
 /// The leaderboards of the local games service, kept in memory and, when a file is given, in a
 /// JSON file of the data directory written in the background with atomic replace. A report only
 /// changes the boards and hands the writer a function: the boards are copied and serialised on
-/// the writer thread, never on the frame loop (the boards are shared under a lock for that). A
+/// the writer thread, never on the frame loop (the boards are shared under a lock for that, held
+/// by the writer only for a flat copy of the entries, so a report rarely waits for it). A
 /// damaged file is set aside as a <see cref="DamagedFile"/> with a warning and the boards start
 /// empty; temporary files of writers that are gone are removed at start-up.
 /// </summary>
@@ -22,6 +23,9 @@ public sealed class LocalLeaderboards : IDisposable
     readonly object gate = new();
     readonly BackgroundFileWriter? writer;
     readonly Func<byte[]> serialize;
+    // only the writer thread uses these two
+    readonly List<string> copiedIds = new();
+    readonly List<Row> copied = new();
     readonly TimeProvider clock;
 
     /// <param name="file">The leaderboard file, or null to keep the boards in memory only.</param>
@@ -80,11 +84,27 @@ public sealed class LocalLeaderboards : IDisposable
 
     public void Dispose() => writer?.Dispose();
 
-    // The copy is taken under the lock; serialising it then needs none.
+    // Only a flat copy of the entries is taken under the lock; the boards to serialise are built from it after.
     Dictionary<string, List<LeaderboardEntry>> Snapshot()
     {
-        lock (gate) return boards.ToDictionary(b => b.Key, b => b.Value.Values.Select(Copy).ToList(), StringComparer.Ordinal);
+        copiedIds.Clear();
+        copied.Clear();
+        lock (gate)
+        {
+            foreach (var (id, board) in boards)
+            {
+                copiedIds.Add(id);
+                foreach (var e in board.Values) copied.Add(new Row(id, e.Player, e.BestScore, e.Reports, e.BestReportedAt));
+            }
+        }
+        var snapshot = new Dictionary<string, List<LeaderboardEntry>>(StringComparer.Ordinal);
+        foreach (var id in copiedIds) snapshot[id] = new();
+        foreach (var row in copied)
+            snapshot[row.Board].Add(new LeaderboardEntry { Player = row.Player, BestScore = row.BestScore, Reports = row.Reports, BestReportedAt = row.BestReportedAt });
+        return snapshot;
     }
+
+    readonly record struct Row(string Board, string Player, long BestScore, int Reports, DateTimeOffset BestReportedAt);
 
     static LeaderboardEntry Copy(LeaderboardEntry e) =>
         new() { Player = e.Player, BestScore = e.BestScore, Reports = e.Reports, BestReportedAt = e.BestReportedAt };
