@@ -68,6 +68,46 @@ public sealed class LifecycleBackgroundSaveTests : IDisposable
         Assert.DoesNotContain(log, l => l.level >= LogLevel.Warning);
     }
 
+    [Fact]
+    public async Task A_text_given_in_a_reused_buffer_lands_whole_while_the_buffer_is_written_over_by_the_next_saves()
+    {
+        var store = new FilePreferences(dir, writeInBackground: true);
+        using var done = new CancellationTokenSource();
+        int checkedFiles = 0;
+        var watcher = Task.Run(() =>
+        {
+            while (!done.IsCancellationRequested)
+            {
+                if (!File.Exists(PrefsFile)) continue;
+                // every save is one number repeated: a text copied while it was overwritten mixes two
+                string[] parts = StoredSave(File.ReadAllBytes(PrefsFile))!.Split(',');
+                Assert.True(parts.All(p => p == parts[0]), $"a torn save text landed: {string.Join(",", parts.Distinct().Take(3))}");
+                Assert.Equal(1 + int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture) % 100, parts.Length);
+                Interlocked.Increment(ref checkedFiles);
+            }
+        });
+
+        var buffer = new System.Text.StringBuilder();
+        // saved as fast as the loop goes until the watcher has read a good number of files, so the
+        // writer serialises many snapshots while the next ones are taken
+        string last = "";
+        for (int i = 0; Volatile.Read(ref checkedFiles) < 200 && !watcher.IsCompleted; i++)
+        {
+            buffer.Clear().Append(i);
+            for (int k = 0; k < i % 100; k++) buffer.Append(',').Append(i);
+            last = buffer.ToString();
+            store.SetString("Save", last.AsSpan()); // the store keeps its characters in a buffer of its own, overwritten in place
+            Assert.True(store.Save());
+        }
+        store.Dispose();
+        done.Cancel();
+        await watcher;
+
+        Assert.True(checkedFiles > 0);
+        Assert.Equal(last, StoredSave(File.ReadAllBytes(PrefsFile)));
+        Assert.DoesNotContain(log, l => l.level >= LogLevel.Warning);
+    }
+
     /// <summary>Disk steps that fail, while <see cref="Fault"/> is set, as a full disk, a read-only folder or a refused rename do.</summary>
     sealed class FaultyDisk : AtomicWriteSteps
     {

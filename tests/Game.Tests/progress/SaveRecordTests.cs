@@ -38,6 +38,38 @@ public class SaveRecordTests
     }
 
     [Fact]
+    public void Saves_one_after_another_hold_the_stars_and_counters_of_their_moment()
+    {
+        using var h = GameHarness.Start();
+        var manager = NewManager();
+        // each step changes the progress in memory before a save; the stars change in place, as the levels change them
+        var steps = new (string what, Action change)[]
+        {
+            ("a first save", () => { }),
+            ("the counters only", () => { DataScores.COUNT_GOLDS = 12345678; DataScores.ALL_SCORE = 9; }),
+            ("a star of the first level", () => LevelManager.stars[0] = 3),
+            ("a star of the last level, with a counter", () => { LevelManager.stars[499] = 2; DataScores.COUNT_GOLDS = 1; }),
+            ("a star back to where it was", () => LevelManager.stars[0] = 0),
+            ("a star number of many digits", () => LevelManager.stars[250] = int.MinValue),
+            ("nothing at all", () => { }),
+        };
+        foreach (var (what, change) in steps)
+        {
+            change();
+            manager.saveGamePreff();
+            var saved = SaveText.TryRead(Preferences.GetString("Save"), out string? problem);
+            Assert.True(saved != null, $"after {what}: {problem}");
+            Assert.True(LevelManager.stars.SequenceEqual(saved.stars), $"after {what} the saved stars are not those in memory");
+            Assert.Equal((DataScores.COUNT_GOLDS, DataScores.ALL_SCORE), (saved.countGolds, saved.allScore));
+        }
+
+        // records of their own on the same thread: one without a star table, then one with
+        Assert.EndsWith(",\"stars\":null}", SaveText.Write(new SaveUser { stars = null! }));
+        Assert.EndsWith(",\"stars\":[1,2]}", SaveText.Write(new SaveUser { stars = [1, 2] }));
+        Assert.EndsWith(",\"stars\":[]}", SaveText.Write(new SaveUser { stars = [] }));
+    }
+
+    [Fact]
     public void Load_applies_a_stored_record_with_a_shorter_star_table()
     {
         using var h = GameHarness.Start();
