@@ -26,9 +26,12 @@ public sealed class Runtime
     readonly List<SceneObject> roots = new();
     readonly List<SceneObject> all = new();
     readonly List<Behaviour> behaviours = new();
-    // the behaviours whose type has an every-frame callback, in the order of behaviours
+    // The behaviours with an every-frame callback that are enabled on active objects, in the order
+    // they were attached. Kept tight, since most behaviours of a level (its blocks and crows at
+    // rest, closed dialogs) are disabled: enabling inserts, disabling marks the list for a sweep.
     readonly List<Behaviour> updaters = new();
-    readonly List<Behaviour> frameSnapshot = new();
+    bool updatersStale;
+    long attachedBehaviours;
     readonly List<Behaviour> pendingStart = new();
     readonly List<Behaviour> startSnapshot = new();
     readonly List<Component> batchPending = new();
@@ -39,6 +42,9 @@ public sealed class Runtime
     readonly ListPool<Component> componentLists = new(16);
     readonly List<string> callbackErrors = new();
     int batchDepth;
+    // Removed objects and behaviours stay in the lists above, skipped as gone, until enough have
+    // gathered for one pass over each list to take them all out (or a list is handed out).
+    int removedSinceSweep;
 
     /// <param name="services">The outside services of this run; null gives the offline stand-ins.</param>
     public Runtime(RunServices? services = null)
@@ -86,8 +92,8 @@ public sealed class Runtime
 
     /// <summary>Every callback exception of this run, as "Type on 'object' in callback: message".</summary>
     public IReadOnlyList<string> CallbackErrors => callbackErrors;
-    public IReadOnlyList<SceneObject> Roots => roots;
-    public IReadOnlyList<SceneObject> AllObjects => all;
+    public IReadOnlyList<SceneObject> Roots { get { Sweep(); return roots; } }
+    public IReadOnlyList<SceneObject> AllObjects { get { Sweep(); return all; } }
     public int RoutineCount => Routines.Count;
     public bool Quitting { get; private set; }
 
@@ -134,14 +140,50 @@ public sealed class Runtime
 
     void RunUpdates()
     {
-        frameSnapshot.Clear();
-        frameSnapshot.AddRange(updaters);
-        foreach (var b in frameSnapshot)
+        if (updatersStale)
+        {
+            updatersStale = false;
+            updaters.RemoveAll(static b =>
+            {
+                if (b.enabledCalled) return false;
+                b.inUpdaters = false;
+                return true;
+            });
+        }
+        // Behaviours attached from here on wait for the next frame; one enabled again before its
+        // turn is updated in it, in the order of attachment, whatever the callbacks change.
+        long attachedBefore = attachedBehaviours;
+        int i = 0;
+        while (i < updaters.Count)
+        {
+            var b = updaters[i];
+            if (b.sequence >= attachedBefore) break;
             if (b.started && !b.destroyed && b.IsActiveAndEnabled)
             {
                 try { b.InvokeUpdate(); }
                 catch (Exception e) { ReportCallbackError(b, "update", e); }
             }
+            i = i < updaters.Count && updaters[i] == b ? i + 1 : UpdaterIndexAfter(b.sequence);
+        }
+    }
+
+    void AddUpdater(Behaviour b)
+    {
+        b.inUpdaters = true;
+        if (updaters.Count == 0 || updaters[^1].sequence < b.sequence) updaters.Add(b);
+        else updaters.Insert(UpdaterIndexAfter(b.sequence), b);
+    }
+
+    // the first place in the list (ordered by attachment) of a behaviour attached after the given one
+    int UpdaterIndexAfter(long sequence)
+    {
+        int lo = 0, hi = updaters.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (updaters[mid].sequence <= sequence) lo = mid + 1; else hi = mid;
+        }
+        return lo;
     }
 
     /// <summary>Delivers one collision to the behaviours of <paramref name="target"/> (also when its removal is requested).</summary>
@@ -151,7 +193,7 @@ public sealed class Runtime
         var list = target.Components;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour b || !b.created || b.destroyed) continue;
+            if (list[i] is not Behaviour { HasCollision: true } b || !b.created || b.destroyed) continue;
             try { b.InvokeCollision(collision); }
             catch (Exception e) { ReportCallbackError(b, "collision begin", e); }
         }
@@ -218,7 +260,7 @@ public sealed class Runtime
 
     internal void ComponentAdded(Component c)
     {
-        Ui.Changed();
+        if (c is UiRect or Canvas || c.Owner.InUi) Ui.Changed();
         if (batchDepth > 0) { c.pendingBatch = true; batchPending.Add(c); return; }
         AttachNow(c, createBehaviour: true);
     }
@@ -227,8 +269,8 @@ public sealed class Runtime
     {
         c.Attached();
         if (c is not Behaviour b) return;
+        b.sequence = attachedBehaviours++;
         behaviours.Add(b);
-        if (b.HasUpdate) updaters.Add(b);
         if (createBehaviour && b.Owner.ActiveInHierarchy) { Create(b); RefreshEnabled(b); }
     }
 
@@ -247,19 +289,21 @@ public sealed class Runtime
         if (should && !b.enabledCalled)
         {
             b.enabledCalled = true;
+            if (b.HasUpdate && !b.inUpdaters) AddUpdater(b);
             Guard(b, "enable", static x => x.InvokeEnable());
             if (!b.started && !pendingStart.Contains(b)) pendingStart.Add(b);
         }
         else if (!should && b.enabledCalled)
         {
             b.enabledCalled = false;
+            updatersStale |= b.inUpdaters;
             Guard(b, "disable", static x => x.InvokeDisable());
         }
     }
 
     internal void PropagateActive(SceneObject top, bool active)
     {
-        Ui.Changed();
+        if (top.InUi) Ui.Changed();
         var affected = objectLists.Rent();
         Collect(top, affected, active);
         foreach (var o in affected) o.SetActiveInHierarchyFlag(active);
@@ -314,19 +358,28 @@ public sealed class Runtime
         // removals requested by destroyed callbacks are carried out in the same pass
         for (int i = 0; i < removeNow.Count; i++) DestroyNow(removeNow[i]);
         removeNow.Clear();
+        if (removedSinceSweep > Math.Max(SweepAtLeast, all.Count / 8)) Sweep();
     }
+
+    // Gone objects kept in the lists before a sweep: at most an eighth of them, or this many.
+    const int SweepAtLeast = 64;
 
     void DestroyNow(SceneObject top)
     {
         if (!top.Exists) return;
-        Ui.Changed();
+        if (top.InUi) Ui.Changed();
         var subtree = objectLists.Rent();
         CollectAll(top, subtree);
         foreach (var o in subtree)
             foreach (var c in o.ComponentList)
                 if (c is Behaviour b)
                 {
-                    if (b.enabledCalled) { b.enabledCalled = false; Guard(b, "disable", static x => x.InvokeDisable()); }
+                    if (b.enabledCalled)
+                    {
+                        b.enabledCalled = false;
+                        updatersStale |= b.inUpdaters;
+                        Guard(b, "disable", static x => x.InvokeDisable());
+                    }
                     Routines.EndAllOf(b);
                 }
         foreach (var o in subtree)
@@ -342,22 +395,29 @@ public sealed class Runtime
             foreach (var c in o.ComponentList)
             {
                 c.Detached();
-                if (c is Behaviour b)
-                {
-                    behaviours.Remove(b);
-                    if (b.HasUpdate) updaters.Remove(b);
-                }
                 if (c.pendingBatch) { batchPending.Remove(c); c.pendingBatch = false; }
             }
-            if (o.Parent == null) roots.Remove(o);
             o.DetachFromParent();
             o.MarkGone();
             o.RemovalRequested = true;
         }
-        // one pass over the run's objects, not one search per object: a scene's thousands go at once
-        all.RemoveAll(static o => !o.Exists);
-        pendingStart.RemoveAll(static b => b.destroyed);
+        removedSinceSweep += subtree.Count;
         objectLists.Return(subtree);
+    }
+
+    /// <summary>
+    /// Takes removed objects and behaviours out of the run's lists: one pass over each list for
+    /// all the removals since the last sweep, not one search per object (a scene's thousands go
+    /// at once, and the pieces of a collapse one or two a frame).
+    /// </summary>
+    void Sweep()
+    {
+        if (removedSinceSweep == 0) return;
+        removedSinceSweep = 0;
+        all.RemoveAll(static o => !o.Exists);
+        roots.RemoveAll(static o => !o.Exists);
+        behaviours.RemoveAll(static b => b.destroyed);
+        pendingStart.RemoveAll(static b => b.destroyed);
     }
 
     static void CollectAll(SceneObject o, List<SceneObject> into)
@@ -373,6 +433,7 @@ public sealed class Runtime
         Scenes.ClearPending();
         foreach (var o in roots.ToArray())
             if (!o.SurvivesSceneLoad) DestroyNow(o);
+        Sweep();
         removeLater.RemoveAll(static x => !x.obj.Exists);
         Scenes.ActiveIndex = index;
         Physics.SceneLoaded();
@@ -434,6 +495,7 @@ public sealed class Runtime
         foreach (var b in behaviours.ToArray())
             if (b.created && !b.destroyed) Guard(b, "application quit", static x => x.InvokeQuit());
         foreach (var o in roots.ToArray()) DestroyNow(o);
+        Sweep();
         removeNow.Clear();
         removeLater.Clear();
         HasQuit = true;
