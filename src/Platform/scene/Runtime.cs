@@ -32,8 +32,10 @@ public sealed class Runtime
     readonly List<Behaviour> pendingStart = new();
     readonly List<Behaviour> startSnapshot = new();
     readonly List<Component> batchPending = new();
-    readonly List<SceneObject> removeNow = new();
-    readonly List<(SceneObject obj, double due)> removeLater = new();
+    // sized for a row of trajectory dots and the breaks of a collapse at once, so removals during play allocate nothing
+    readonly List<SceneObject> removeNow = new(64);
+    // a delayed removal holds the life of the object it was asked for (a reused copy has several)
+    readonly List<(SceneObject obj, int incarnation, double due)> removeLater = new(64);
     // sized for showing a large dialog during play without growing a list
     readonly ListPool<SceneObject> objectLists = new(256);
     readonly ListPool<Component> componentLists = new(16);
@@ -83,6 +85,8 @@ public sealed class Runtime
     public AudioSystem Audio { get; }
     public AppState App { get; }
     internal RoutineScheduler Routines { get; }
+    /// <summary>Removed copies of templates kept for reuse in the current scene.</summary>
+    internal KeptCopies KeptCopies { get; } = new();
 
     /// <summary>Every callback exception of this run, as "Type on 'object' in callback: message".</summary>
     public IReadOnlyList<string> CallbackErrors => callbackErrors;
@@ -297,7 +301,7 @@ public sealed class Runtime
     public void Remove(SceneObject? o, float delay = 0)
     {
         if (o == null || !o.Exists) return;
-        if (delay > 0 && float.IsFinite(delay)) { removeLater.Add((o, Time.ScaledTime + delay)); return; }
+        if (delay > 0 && float.IsFinite(delay)) { removeLater.Add((o, o.incarnation, Time.ScaledTime + delay)); return; }
         if (o.RemovalRequested) return;
         o.RemovalRequested = true;
         removeNow.Add(o);
@@ -307,8 +311,8 @@ public sealed class Runtime
     {
         for (int i = removeLater.Count - 1; i >= 0; i--)
         {
-            var (obj, due) = removeLater[i];
-            if (!obj.Exists) { removeLater.RemoveAt(i); continue; }
+            var (obj, incarnation, due) = removeLater[i];
+            if (!obj.Exists || obj.incarnation != incarnation) { removeLater.RemoveAt(i); continue; }
             if (Time.ScaledTime + 1e-6 >= due) { removeLater.RemoveAt(i); Remove(obj); }
         }
         // removals requested by destroyed callbacks are carried out in the same pass
@@ -353,12 +357,16 @@ public sealed class Runtime
             o.DetachFromParent();
             o.MarkGone();
             o.RemovalRequested = true;
+            KeptCopies.Offer(o);
         }
         // one pass over the run's objects, not one search per object: a scene's thousands go at once
         all.RemoveAll(static o => !o.Exists);
         pendingStart.RemoveAll(static b => b.destroyed);
         objectLists.Return(subtree);
     }
+
+    /// <summary>Takes a copy just built out of the scene at once and keeps it for reuse (<see cref="Template.Prepare"/>).</summary>
+    internal void KeepAtOnce(SceneObject copy) => DestroyNow(copy);
 
     static void CollectAll(SceneObject o, List<SceneObject> into)
     {
@@ -371,8 +379,11 @@ public sealed class Runtime
     void LoadNow(int index)
     {
         Scenes.ClearPending();
+        KeptCopies.Open = false;
         foreach (var o in roots.ToArray())
             if (!o.SurvivesSceneLoad) DestroyNow(o);
+        KeptCopies.Clear();
+        KeptCopies.Open = true;
         removeLater.RemoveAll(static x => !x.obj.Exists);
         Scenes.ActiveIndex = index;
         Physics.SceneLoaded();
@@ -431,6 +442,8 @@ public sealed class Runtime
     {
         if (Quitting) return;
         Quitting = true;
+        KeptCopies.Open = false;
+        KeptCopies.Clear();
         foreach (var b in behaviours.ToArray())
             if (b.created && !b.destroyed) Guard(b, "application quit", static x => x.InvokeQuit());
         foreach (var o in roots.ToArray()) DestroyNow(o);

@@ -27,6 +27,10 @@ public sealed class SceneObject
     internal bool drawsSeparately;
     // The UI components of this object, looked up once for the draw list; dropped when a component is added.
     internal Ui.UiParts? uiParts;
+    // For a copy of a template that reuses its copies: the state it was built with.
+    internal FreshCopy? fresh;
+    // Counts the lives of a reused copy, so a delayed removal asked for in an earlier life is dropped.
+    internal int incarnation;
 
     internal SceneObject(Runtime runtime, string name, SceneObject? parent)
     {
@@ -220,6 +224,43 @@ public sealed class SceneObject
             if (found != null) return found;
         }
         return null;
+    }
+
+    /// <summary>True once a child was ever added (the list is made with the first child).</summary>
+    internal bool EverHadChildren => children != null;
+
+    /// <summary>
+    /// Brings a kept copy back into the scene as its template would build it afresh: the state of
+    /// <see cref="fresh"/>, registered last like a new object, its components restored and attached
+    /// again in their order in one batch, at <paramref name="position"/> with no rotation.
+    /// </summary>
+    internal void Revive(Vector3 position, SceneObject? newParent)
+    {
+        var built = fresh!;
+        using (runtime.Batch())
+        {
+            Exists = true;
+            RemovalRequested = false;
+            incarnation++;
+            Name = built.Name;
+            Tag = built.Tag;
+            activeSelf = built.ActiveSelf;
+            localScale = built.LocalScale;
+            localPosition = default;
+            localRotation = 0;
+            parent = newParent;
+            if (parent != null) (parent.children ??= new()).Add(this);
+            activeInHierarchy = activeSelf && (parent == null || parent.activeInHierarchy);
+            runtime.Register(this);
+            runtime.Ui.Changed();
+            for (int i = 0; i < components.Count; i++)
+            {
+                components[i].RestoreFrom(built.Components[i]);
+                runtime.ComponentAdded(components[i]);
+            }
+            Position = position;
+            Rotation = 0;
+        }
     }
 
     internal void MarkGone()

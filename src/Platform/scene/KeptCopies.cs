@@ -1,0 +1,30 @@
+namespace HarvestSling.Platform;
+
+/// <summary>
+/// The removed copies of templates kept for reuse in a run (<see cref="Template.ReuseLimit"/>), out
+/// of the scene: in no list of the run, gone as far as anyone can tell. Emptied whenever a scene is
+/// loaded, so it never holds objects of a scene that is no longer there.
+/// </summary>
+sealed class KeptCopies
+{
+    readonly Dictionary<Template, Stack<SceneObject>> kept = new();
+
+    /// <summary>False while nothing may be kept: a scene being replaced, the run quitting.</summary>
+    public bool Open { get; set; } = true;
+
+    public int CountOf(Template template) => kept.TryGetValue(template, out var copies) ? copies.Count : 0;
+
+    public SceneObject? Take(Template template) =>
+        kept.TryGetValue(template, out var copies) && copies.Count > 0 ? copies.Pop() : null;
+
+    /// <summary>Keeps <paramref name="o"/>, just removed, when it is a copy that can come back and its template has room.</summary>
+    public void Offer(SceneObject o)
+    {
+        if (!Open || o.fresh is not { } fresh || !fresh.StillMatches(o)) return;
+        var template = fresh.Template;
+        if (!kept.TryGetValue(template, out var copies)) kept[template] = copies = new Stack<SceneObject>(template.ReuseLimit);
+        if (copies.Count < template.ReuseLimit) copies.Push(o);
+    }
+
+    public void Clear() => kept.Clear();
+}
