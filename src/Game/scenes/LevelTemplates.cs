@@ -86,6 +86,8 @@ internal sealed class LevelTemplates
     public void FillVegetable(SceneObject o, int kind)
     {
         o.Tag = "Wait";
+        // the trajectory dots hang under the vegetable while it is aimed
+        o.ReserveChildren(DotCount);
         o.AddComponent(new CircleCollider { Radius = VegetableRadius, Density = 3f, Friction = 0.6f, Restitution = 0.2f });
         var helper = o.AddComponent<VegetablesHelper>();
         helper.bonusPointPrefab = BonusPoint;

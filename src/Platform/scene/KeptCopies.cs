@@ -27,4 +27,26 @@ sealed class KeptCopies
     }
 
     public void Clear() => kept.Clear();
+
+    /// <summary>
+    /// Gives the lists of the run that copies join when they come back (objects, roots, world
+    /// renderers, sound sources) room for every kept copy being in the scene at once, so bringing
+    /// them back during play never grows a list. For the end of a scene's build.
+    /// </summary>
+    public void MakeRoom(Runtime rt)
+    {
+        int objects = 0, renderers = 0, sources = 0;
+        foreach (var copies in kept.Values)
+            foreach (var o in copies)
+            {
+                objects++;
+                foreach (var c in o.ComponentList)
+                {
+                    if (c is Render.WorldRenderer) renderers++;
+                    else if (c is Audio.SoundSource) sources++;
+                }
+            }
+        if (objects == 0) return;
+        rt.MakeRoom(objects, renderers, sources);
+    }
 }

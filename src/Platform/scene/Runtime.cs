@@ -365,6 +365,15 @@ public sealed class Runtime
         objectLists.Return(subtree);
     }
 
+    /// <summary>Room in the run's lists for this many more objects (all of them roots at most), world renderers and sound sources.</summary>
+    internal void MakeRoom(int objects, int renderers, int sources)
+    {
+        all.EnsureCapacity(all.Count + objects);
+        roots.EnsureCapacity(roots.Count + objects);
+        Render.WorldRenderers.EnsureCapacity(Render.WorldRenderers.Count + renderers);
+        Audio.MakeRoom(sources);
+    }
+
     /// <summary>Takes a copy just built out of the scene at once and keeps it for reuse (<see cref="Template.Prepare"/>).</summary>
     internal void KeepAtOnce(SceneObject copy) => DestroyNow(copy);
 
@@ -388,6 +397,7 @@ public sealed class Runtime
         Scenes.ActiveIndex = index;
         Physics.SceneLoaded();
         using (Batch()) Scenes[index].Build();
+        KeptCopies.MakeRoom(this);
         Scenes.RaiseSceneLoaded(index, this);
     }
 

@@ -10,8 +10,9 @@ namespace HarvestSling.Platform;
 /// </summary>
 public sealed class SceneObject
 {
-    // Made with the first child: most objects (blocks, effects, dots) never have one.
+    // Made with the first child (or a reservation): most objects (blocks, effects, dots) never have one.
     List<SceneObject>? children;
+    bool everHadChild;
     static readonly List<SceneObject> NoChildren = new();
     readonly List<Component> components = new();
     readonly Runtime runtime;
@@ -37,7 +38,7 @@ public sealed class SceneObject
         this.runtime = runtime;
         Name = name;
         Exists = true;
-        if (parent != null) { this.parent = parent; (parent.children ??= new()).Add(this); }
+        if (parent != null) { this.parent = parent; parent.AddChild(this); }
         activeInHierarchy = parent == null || parent.activeInHierarchy;
         runtime.Register(this);
         if (parent != null) runtime.Ui.Changed();
@@ -147,7 +148,7 @@ public sealed class SceneObject
         bool wasActive = ActiveInHierarchy;
         if (parent != null) parent.children!.Remove(this); else runtime.Unroot(this);
         parent = newParent;
-        if (parent != null) (parent.children ??= new()).Add(this); else runtime.Root(this);
+        if (parent != null) parent.AddChild(this); else runtime.Root(this);
         runtime.Ui.Changed();
         runtime.TransformWrites++;
         if (keepWorldPose) { Position = pos; Rotation = rot; }
@@ -226,8 +227,17 @@ public sealed class SceneObject
         return null;
     }
 
-    /// <summary>True once a child was ever added (the list is made with the first child).</summary>
-    internal bool EverHadChildren => children != null;
+    /// <summary>True once a child was ever added.</summary>
+    internal bool EverHadChildren => everHadChild;
+
+    void AddChild(SceneObject child)
+    {
+        (children ??= new()).Add(child);
+        everHadChild = true;
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> children ahead, so that adding them during play allocates nothing.</summary>
+    public void ReserveChildren(int count) => (children ??= new(count)).EnsureCapacity(count);
 
     /// <summary>
     /// Brings a kept copy back into the scene as its template would build it afresh: the state of
@@ -249,7 +259,7 @@ public sealed class SceneObject
             localPosition = default;
             localRotation = 0;
             parent = newParent;
-            if (parent != null) (parent.children ??= new()).Add(this);
+            parent?.AddChild(this);
             activeInHierarchy = activeSelf && (parent == null || parent.activeInHierarchy);
             runtime.Register(this);
             runtime.Ui.Changed();
