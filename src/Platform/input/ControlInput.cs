@@ -37,6 +37,8 @@ public sealed class ControlInput
     readonly bool[] buttonsHeld = new bool[(int)PadButton.Count];
     readonly bool[] buttonsPressed = new bool[(int)PadButton.Count];
     bool fedConnected;
+    // The key and button tables change only when a feed changed something or a press edge of the last frame must end.
+    bool fedChanged, anyPressed;
     Vector2 fedStick;
     KeyName fedNamedKey;
 
@@ -59,8 +61,10 @@ public sealed class ControlInput
     /// <summary>Feeds a key's state for the next frame; <paramref name="pressedEdge"/> counts a press that was already let go.</summary>
     public void FeedKey(ControlKey key, bool down, bool pressedEdge = false)
     {
+        if (fedKeys[(int)key] == down && !pressedEdge) return;
         fedKeys[(int)key] = down;
         fedKeyEdges[(int)key] |= pressedEdge;
+        fedChanged = true;
     }
 
     /// <summary>Feeds the gamepad for the next frame: whether one is plugged in, its left stick (y up) and a button's state.</summary>
@@ -70,7 +74,12 @@ public sealed class ControlInput
         fedStick = float.IsFinite(leftStick.X) && float.IsFinite(leftStick.Y) ? Vector2.Clamp(leftStick, -Vector2.One, Vector2.One) : Vector2.Zero;
     }
 
-    public void FeedPadButton(PadButton button, bool down) => fedButtons[(int)button] = down;
+    public void FeedPadButton(PadButton button, bool down)
+    {
+        if (fedButtons[(int)button] == down) return;
+        fedButtons[(int)button] = down;
+        fedChanged = true;
+    }
 
     public bool KeyHeld(ControlKey key) => keysHeld[(int)key];
     /// <summary>True when the key went down this frame.</summary>
@@ -83,21 +92,26 @@ public sealed class ControlInput
     {
         NamedKeyPressed = fedNamedKey;
         fedNamedKey = KeyName.None;
+        PadUnplugged = PadConnected && !fedConnected;
+        bool tablesChange = fedChanged || anyPressed || PadConnected != fedConnected;
+        PadConnected = fedConnected;
+        LeftStick = PadConnected ? WithDeadZone(fedStick) : Vector2.Zero;
+        if (!tablesChange) return;
+        fedChanged = anyPressed = false;
         for (int i = 0; i < keysHeld.Length; i++)
         {
             keysPressed[i] = (fedKeys[i] && !keysHeld[i]) || fedKeyEdges[i];
             keysHeld[i] = fedKeys[i];
             fedKeyEdges[i] = false;
+            anyPressed |= keysPressed[i];
         }
-        PadUnplugged = PadConnected && !fedConnected;
-        PadConnected = fedConnected;
         for (int i = 0; i < buttonsHeld.Length; i++)
         {
             bool down = PadConnected && fedButtons[i];
             buttonsPressed[i] = down && !buttonsHeld[i];
             buttonsHeld[i] = down;
+            anyPressed |= buttonsPressed[i];
         }
-        LeftStick = PadConnected ? WithDeadZone(fedStick) : Vector2.Zero;
     }
 
     static Vector2 WithDeadZone(Vector2 stick)

@@ -29,14 +29,20 @@ public abstract class Behaviour : Component
     internal bool destroyed;
     internal readonly List<Routine> routines = new();
 
-    // Whether a behaviour type has its own every-frame callback; types without one are never called every frame.
-    static readonly ConcurrentDictionary<Type, bool> overridesUpdate = new();
+    // Which of the frequent callbacks a behaviour type has its own of; the others are never called.
+    static readonly ConcurrentDictionary<Type, (bool Update, bool Collision)> overrides = new();
 
-    protected Behaviour() => HasUpdate = overridesUpdate.GetOrAdd(GetType(), static t =>
-        t.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour));
+    protected Behaviour() => (HasUpdate, HasCollision) = overrides.GetOrAdd(GetType(), static t =>
+        (Overrides(t, nameof(OnUpdate), Type.EmptyTypes), Overrides(t, nameof(OnCollisionBegin), [typeof(Collision)])));
+
+    static bool Overrides(Type t, string callback, Type[] parameters) =>
+        t.GetMethod(callback, BindingFlags.Instance | BindingFlags.NonPublic, parameters)!.DeclaringType != typeof(Behaviour);
 
     /// <summary>True when the behaviour's type overrides <see cref="OnUpdate"/>.</summary>
     internal bool HasUpdate { get; }
+
+    /// <summary>True when the behaviour's type overrides <see cref="OnCollisionBegin"/>.</summary>
+    internal bool HasCollision { get; }
 
     /// <summary>Whether this behaviour receives updates. Disabling it does not stop its routines.</summary>
     public bool Enabled

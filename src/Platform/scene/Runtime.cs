@@ -41,6 +41,8 @@ public sealed class Runtime
     readonly ListPool<Component> componentLists = new(16);
     readonly List<string> callbackErrors = new();
     int batchDepth;
+    // Removed objects and behaviours leave the lists above in one pass, before anything reads them next.
+    bool sweepDue;
 
     /// <param name="services">The outside services of this run; null gives the offline stand-ins.</param>
     public Runtime(RunServices? services = null)
@@ -90,8 +92,8 @@ public sealed class Runtime
 
     /// <summary>Every callback exception of this run, as "Type on 'object' in callback: message".</summary>
     public IReadOnlyList<string> CallbackErrors => callbackErrors;
-    public IReadOnlyList<SceneObject> Roots => roots;
-    public IReadOnlyList<SceneObject> AllObjects => all;
+    public IReadOnlyList<SceneObject> Roots { get { Sweep(); return roots; } }
+    public IReadOnlyList<SceneObject> AllObjects { get { Sweep(); return all; } }
     public int RoutineCount => Routines.Count;
     public bool Quitting { get; private set; }
 
@@ -155,7 +157,7 @@ public sealed class Runtime
         var list = target.Components;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour b || !b.created || b.destroyed) continue;
+            if (list[i] is not Behaviour { HasCollision: true } b || !b.created || b.destroyed) continue;
             try { b.InvokeCollision(collision); }
             catch (Exception e) { ReportCallbackError(b, "collision begin", e); }
         }
@@ -318,6 +320,7 @@ public sealed class Runtime
         // removals requested by destroyed callbacks are carried out in the same pass
         for (int i = 0; i < removeNow.Count; i++) DestroyNow(removeNow[i]);
         removeNow.Clear();
+        Sweep();
     }
 
     void DestroyNow(SceneObject top)
@@ -346,28 +349,21 @@ public sealed class Runtime
             foreach (var c in o.ComponentList)
             {
                 c.Detached();
-                if (c is Behaviour b)
-                {
-                    behaviours.Remove(b);
-                    if (b.HasUpdate) updaters.Remove(b);
-                }
                 if (c.pendingBatch) { batchPending.Remove(c); c.pendingBatch = false; }
             }
-            if (o.Parent == null) roots.Remove(o);
             o.DetachFromParent();
             o.MarkGone();
             o.RemovalRequested = true;
             KeptCopies.Offer(o);
         }
-        // one pass over the run's objects, not one search per object: a scene's thousands go at once
-        all.RemoveAll(static o => !o.Exists);
-        pendingStart.RemoveAll(static b => b.destroyed);
+        sweepDue = true;
         objectLists.Return(subtree);
     }
 
     /// <summary>Room in the run's lists for this many more objects (all of them roots at most), world renderers and sound sources.</summary>
     internal void MakeRoom(int objects, int renderers, int sources)
     {
+        Sweep();
         all.EnsureCapacity(all.Count + objects);
         roots.EnsureCapacity(roots.Count + objects);
         Render.WorldRenderers.EnsureCapacity(Render.WorldRenderers.Count + renderers);
@@ -376,6 +372,23 @@ public sealed class Runtime
 
     /// <summary>Takes a copy just built out of the scene at once and keeps it for reuse (<see cref="Template.Prepare"/>).</summary>
     internal void KeepAtOnce(SceneObject copy) => DestroyNow(copy);
+
+    /// <summary>
+    /// Takes removed objects and behaviours out of the run's lists: one pass over each list for
+    /// all the removals since the last sweep, not one search per object (a scene's thousands, or
+    /// the pieces of a collapse, go at once). Runs before any list is read again, and before a
+    /// kept copy of a template comes back (its old place must be gone before it takes a new one).
+    /// </summary>
+    internal void Sweep()
+    {
+        if (!sweepDue) return;
+        sweepDue = false;
+        all.RemoveAll(static o => !o.Exists);
+        roots.RemoveAll(static o => !o.Exists);
+        behaviours.RemoveAll(static b => b.destroyed);
+        updaters.RemoveAll(static b => b.destroyed);
+        pendingStart.RemoveAll(static b => b.destroyed);
+    }
 
     static void CollectAll(SceneObject o, List<SceneObject> into)
     {
@@ -391,6 +404,7 @@ public sealed class Runtime
         KeptCopies.Open = false;
         foreach (var o in roots.ToArray())
             if (!o.SurvivesSceneLoad) DestroyNow(o);
+        Sweep();
         KeptCopies.Clear();
         KeptCopies.Open = true;
         removeLater.RemoveAll(static x => !x.obj.Exists);
@@ -413,6 +427,7 @@ public sealed class Runtime
     /// <summary>The first active object with this name, or null.</summary>
     public SceneObject? Find(string name)
     {
+        Sweep();
         foreach (var o in all) if (o.Name == name && o.ActiveInHierarchy) return o;
         return null;
     }
@@ -420,6 +435,7 @@ public sealed class Runtime
     /// <summary>The first active object with this tag, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {
+        Sweep();
         foreach (var o in all) if (o.Tag == tag && o.ActiveInHierarchy) return o;
         return null;
     }
@@ -427,6 +443,7 @@ public sealed class Runtime
     /// <summary>Every active object with this tag.</summary>
     public List<SceneObject> FindAllWithTag(string tag)
     {
+        Sweep();
         var found = new List<SceneObject>();
         foreach (var o in all) if (o.Tag == tag && o.ActiveInHierarchy) found.Add(o);
         return found;
@@ -435,6 +452,7 @@ public sealed class Runtime
     /// <summary>Every behaviour of type T on an active object.</summary>
     public List<T> FindAll<T>() where T : class
     {
+        Sweep();
         var found = new List<T>();
         foreach (var o in all)
             if (o.ActiveInHierarchy)
@@ -457,6 +475,7 @@ public sealed class Runtime
         foreach (var b in behaviours.ToArray())
             if (b.created && !b.destroyed) Guard(b, "application quit", static x => x.InvokeQuit());
         foreach (var o in roots.ToArray()) DestroyNow(o);
+        Sweep();
         removeNow.Clear();
         removeLater.Clear();
         HasQuit = true;

@@ -247,6 +247,7 @@ public sealed class SceneObject
     internal void Revive(Vector3 position, SceneObject? newParent)
     {
         var built = fresh!;
+        runtime.Sweep();
         using (runtime.Batch())
         {
             Exists = true;

@@ -201,4 +201,28 @@ public class TemplateReuseTests
     }
 
     sealed class Probe : Behaviour;
+
+    sealed class SpawnsOnRemoval : Behaviour
+    {
+        public Template? template;
+        public SceneObject? spawned;
+        protected override void OnDestroyed() => spawned = template!.Spawn(Vector3.Zero);
+    }
+
+    [Fact]
+    public void A_copy_removed_and_brought_back_in_the_same_removal_pass_is_in_the_scene_once()
+    {
+        using var h = Scene();
+        var reusing = Reusing();
+        var copy = reusing.Spawn(Vector3.One);
+        var spawner = SceneObject.Create("spawner").AddComponent<SpawnsOnRemoval>();
+        spawner.template = reusing;
+        Engine.Remove(copy);
+        Engine.Remove(spawner.Owner);
+        h.Step();
+
+        Assert.Same(copy, spawner.spawned);
+        Assert.Single(h.Rt.AllObjects, o => o == copy);
+        Assert.Single(h.Rt.Roots, o => o == copy);
+    }
 }
