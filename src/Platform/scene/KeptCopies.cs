@@ -1,9 +1,9 @@
 namespace HarvestSling.Platform;
 
 /// <summary>
-/// The removed copies of templates kept for reuse in a run (<see cref="Template.ReuseLimit"/>), out
-/// of the scene: in no list of the run, gone as far as anyone can tell. Emptied whenever a scene is
-/// loaded, so it never holds objects of a scene that is no longer there.
+/// The removed copies of templates kept for reuse in a run (<see cref="Template.ReuseLimit"/>): out
+/// of the scene like any removed object, gone as far as anyone can tell. Emptied whenever a scene
+/// is loaded, so it never holds objects of a scene that is no longer there.
 /// </summary>
 sealed class KeptCopies
 {

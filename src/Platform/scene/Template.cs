@@ -13,7 +13,9 @@ namespace HarvestSling.Platform;
 /// of restorable engine parts (sprite and shape renderers, sound sources) and no children can be
 /// kept; a copy that got anything added after it was built is let go as usual. A kept copy belongs
 /// to the run's current scene: a scene load lets go of every one. Whoever removes a copy must drop
-/// its reference, since the same object may come back as a later copy.
+/// its reference, since the same object may come back as a later copy; and the build of such a
+/// template only sets the copy up (a sound it started or an object it made elsewhere would not
+/// come again with a reused copy).
 /// </summary>
 public sealed class Template
 {
