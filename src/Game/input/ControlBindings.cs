@@ -38,6 +38,8 @@ public static class ControlBindings
     /// <summary>True when a key or button of <paramref name="action"/> went down this frame.</summary>
     public static bool Pressed(ControlAction action)
     {
+        // most frames nothing went down: the bindings need not be looked at
+        if (!Controls.AnyPressed) return false;
         if (Controls.KeyPressed(KeyOf(action))) return true;
         foreach (var button in PadsOf(action)) if (Controls.ButtonPressed(button)) return true;
         return false;

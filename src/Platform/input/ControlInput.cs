@@ -81,6 +81,9 @@ public sealed class ControlInput
         fedChanged = true;
     }
 
+    /// <summary>True when any key or gamepad button went down this frame.</summary>
+    public bool AnyPressed => anyPressed;
+
     public bool KeyHeld(ControlKey key) => keysHeld[(int)key];
     /// <summary>True when the key went down this frame.</summary>
     public bool KeyPressed(ControlKey key) => keysPressed[(int)key];
@@ -130,6 +133,8 @@ public static class Controls
     static ControlInput C => Runtime.Current.Controls;
     public static bool KeyHeld(ControlKey key) => C.KeyHeld(key);
     public static bool KeyPressed(ControlKey key) => C.KeyPressed(key);
+    /// <summary>True when any key or gamepad button went down this frame.</summary>
+    public static bool AnyPressed => C.AnyPressed;
     public static bool ButtonHeld(PadButton button) => C.ButtonHeld(button);
     public static bool ButtonPressed(PadButton button) => C.ButtonPressed(button);
     public static Vector2 LeftStick => C.LeftStick;

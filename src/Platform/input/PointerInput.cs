@@ -25,6 +25,8 @@ public sealed class PointerInput
     readonly bool[] keyHeld = new bool[(int)GameKey.Count];
     readonly bool[] keyPressed = new bool[(int)GameKey.Count];
     readonly bool[] keyReleased = new bool[(int)GameKey.Count];
+    // The key tables change only when a feed changed a key or an edge of the last frame must end.
+    bool keysFedChanged, anyKeyEdge;
 
     /// <summary>Pointer position in screen pixels (always finite, inside the screen).</summary>
     public Vector2 Position { get; private set; }
@@ -53,6 +55,8 @@ public sealed class PointerInput
     public void FeedKey(GameKey key, bool down, bool pressedEdge = false, bool releasedEdge = false)
     {
         int k = (int)key;
+        if (fedKeyDown[k] == down && !pressedEdge && !releasedEdge) return;
+        keysFedChanged = true;
         fedKeyDown[k] = down;
         fedKeyPressEdge[k] |= pressedEdge;
         fedKeyReleaseEdge[k] |= releasedEdge;
@@ -60,6 +64,9 @@ public sealed class PointerInput
 
     /// <summary>A tap of the key before the next frame: pressed and released again.</summary>
     public void FeedKey(GameKey key) => FeedKey(key, down: false, pressedEdge: true, releasedEdge: true);
+
+    /// <summary>True when any key went down this frame.</summary>
+    public bool AnyKeyPressed { get; private set; }
 
     /// <summary>True when the key went down this frame.</summary>
     public bool KeyPressed(GameKey key) => keyPressed[(int)key];
@@ -77,15 +84,7 @@ public sealed class PointerInput
         fedPressEdge = fedReleaseEdge = false;
         Wheel = fedWheel;
         fedWheel = 0;
-        for (int k = 0; k < keyHeld.Length; k++)
-        {
-            bool wasDown = keyHeld[k];
-            keyHeld[k] = fedKeyDown[k];
-            keyPressed[k] = (fedKeyDown[k] && !wasDown) || fedKeyPressEdge[k];
-            keyReleased[k] = (!fedKeyDown[k] && wasDown) || fedKeyReleaseEdge[k];
-        }
-        Array.Clear(fedKeyPressEdge);
-        Array.Clear(fedKeyReleaseEdge);
+        if (keysFedChanged || anyKeyEdge) SampleKeys();
 
         // A zero-sized or minimised window reports garbage positions: keep the last good one.
         Vector2 p = fedPosition;
@@ -95,6 +94,24 @@ public sealed class PointerInput
             lastGoodPosition = p;
         }
         Position = lastGoodPosition;
+    }
+
+    void SampleKeys()
+    {
+        keysFedChanged = anyKeyEdge = false;
+        bool anyPressed = false;
+        for (int k = 0; k < keyHeld.Length; k++)
+        {
+            bool wasDown = keyHeld[k];
+            keyHeld[k] = fedKeyDown[k];
+            keyPressed[k] = (fedKeyDown[k] && !wasDown) || fedKeyPressEdge[k];
+            keyReleased[k] = (!fedKeyDown[k] && wasDown) || fedKeyReleaseEdge[k];
+            anyPressed |= keyPressed[k];
+            anyKeyEdge |= keyPressed[k] | keyReleased[k];
+        }
+        AnyKeyPressed = anyPressed;
+        Array.Clear(fedKeyPressEdge);
+        Array.Clear(fedKeyReleaseEdge);
     }
 }
 

@@ -27,6 +27,8 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool enabledCalled;
     internal bool destroyed;
+    internal long sequence;     // the order the run attached it in
+    internal bool inUpdaters;   // in the run's list of behaviours updated every frame
     internal readonly List<Routine> routines = new();
 
     // Which of the frequent callbacks a behaviour type has its own of; the others are never called.

@@ -10,9 +10,11 @@ namespace HarvestSling.Platform;
 ///
 /// The margin covers the sleep's lateness, and the spin holds a core for it, so it is kept as
 /// small as this machine allows: unless one is given, it is sized from the oversleep measured when
-/// the pacer is made (a few short sleeps), and after that from the oversleep of the pacer's own
-/// sleeps, which lift it at once when sleeps wake later and let it sink slowly when they wake on
-/// time; always within <see cref="MinSleepMargin"/> to <see cref="MaxSleepMargin"/>.
+/// the pacer is made (a few short sleeps), and after that from the oversleep of the pacer's last
+/// <see cref="OversleepWindow"/> sleeps: enough for all of them but the <see cref="OutliersIgnored"/>
+/// that woke latest, so a lone sleep that wakes very late (the machine busy for a moment) costs one late
+/// frame instead of seconds of spinning, while sleeps that keep waking late lift it within a
+/// few frames; always within <see cref="MinSleepMargin"/> to <see cref="MaxSleepMargin"/>.
 ///
 /// A frame that overran leaves the deadline behind the clock; the following frames then neither
 /// sleep nor spin until the deadline, still moving by one period per frame, is ahead again, so
@@ -31,15 +33,19 @@ public sealed class FramePacer
     public const double MinSleepMargin = 0.0005, MaxSleepMargin = 0.002;
     /// <summary>The margin as a multiple of the largest recent oversleep: room for a sleep a little later than any seen.</summary>
     const double MarginPerOversleep = 1.5;
-    /// <summary>Share of the remembered peak oversleep kept from one frame to the next (it halves in about two seconds at 60 fps).</summary>
-    const double PeakKept = 0.995;
+    /// <summary>The pacer's own sleeps the margin is sized from: about five seconds at 60 fps.</summary>
+    public const int OversleepWindow = 300;
+    /// <summary>How many of the window's latest-waking sleeps the margin does not cover.</summary>
+    public const int OutliersIgnored = 2;
     const int CalibrationSleeps = 8;
     const double CalibrationSleep = 0.0005;
 
     readonly IFrameClock clock;
     readonly bool measuredMargin;
     double period;
-    double peakOversleep;
+    // the oversleep of the last sleeps, oldest overwritten first
+    readonly double[] oversleeps = new double[OversleepWindow];
+    int nextOversleep;
 
     /// <param name="clock">The real-time clock and the sleep to pace with.</param>
     /// <param name="framesPerSecond">Target rate, greater than 0.</param>
@@ -52,8 +58,9 @@ public sealed class FramePacer
         else
         {
             measuredMargin = true;
-            peakOversleep = MeasureOversleep(clock);
-            SleepMargin = MarginFor(peakOversleep);
+            // the start's measure stands for every sleep of the window until the pacer's own replace it
+            Array.Fill(oversleeps, MeasureOversleep(clock));
+            SleepMargin = MarginFor(oversleeps[0]);
         }
         Deadline = clock.Now();
     }
@@ -136,7 +143,23 @@ public sealed class FramePacer
 
     void Adapt(double oversleep)
     {
-        peakOversleep = Math.Max(oversleep, peakOversleep * PeakKept);
-        SleepMargin = MarginFor(peakOversleep);
+        oversleeps[nextOversleep] = oversleep;
+        nextOversleep = (nextOversleep + 1) % OversleepWindow;
+        SleepMargin = MarginFor(LargestBeyondOutliers());
+    }
+
+    // The largest oversleep of the window once the few largest are set aside.
+    double LargestBeyondOutliers()
+    {
+        Span<double> top = stackalloc double[OutliersIgnored + 1];
+        top.Fill(double.NegativeInfinity);
+        foreach (double o in oversleeps)
+        {
+            if (o <= top[^1]) continue;
+            int at = top.Length - 1;
+            while (at > 0 && top[at - 1] < o) { top[at] = top[at - 1]; at--; }
+            top[at] = o;
+        }
+        return top[^1];
     }
 }

@@ -34,6 +34,7 @@ public sealed class Routine
     internal bool atEndOfFrame;
     internal int resumeFrame;      // frame from which a one-frame wait may resume
     internal RoutineScheduler? scheduler;
+    internal long sequence;        // start order: the order the scheduler's passes take routines in
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
@@ -97,6 +98,10 @@ internal sealed class RoutineScheduler(Runtime rt)
 {
     readonly List<Routine> active = new();
     readonly List<Routine> snapshot = new();
+    // The routines that yielded an end-of-frame wait since the last end-of-frame pass: that pass
+    // needs only them (in start order), unless routines were stopped and must be taken out too.
+    readonly List<Routine> atEndOfFrame = new();
+    long started;
     // The end-of-frame pass has work only for routines waiting for it or stopped since the last pass.
     bool endOfFrameDue, stopsPending;
     // The earliest a routine may be ready for the routine pass; until then the pass is skipped.
@@ -110,6 +115,7 @@ internal sealed class RoutineScheduler(Runtime rt)
     public void Start(Routine r)
     {
         r.scheduler = this;
+        r.sequence = started++;
         if (Advance(r)) active.Add(r);
         else r.Owner.routines.Remove(r);
     }
@@ -121,14 +127,26 @@ internal sealed class RoutineScheduler(Runtime rt)
         dueFrame = int.MaxValue;
         dueTime = double.MaxValue;
         awaitsTask = false;
-        Run(endOfFrame: false);
+        snapshot.Clear();
+        snapshot.AddRange(active);
+        Run(snapshot, endOfFrame: false);
     }
 
     public void TickEndOfFrame()
     {
         if (!endOfFrameDue && !stopsPending) return;
+        bool all = stopsPending;
         endOfFrameDue = stopsPending = false;
-        Run(endOfFrame: true);
+        snapshot.Clear();
+        if (all) snapshot.AddRange(active);
+        else
+        {
+            snapshot.AddRange(atEndOfFrame);
+            // Added as they yielded; the pass takes them in start order, as a pass over every routine would.
+            if (snapshot.Count > 1) snapshot.Sort(static (a, b) => a.sequence.CompareTo(b.sequence));
+        }
+        atEndOfFrame.Clear();
+        Run(snapshot, endOfFrame: true);
     }
 
     internal void NoteStopped() => stopsPending = true;
@@ -136,7 +154,7 @@ internal sealed class RoutineScheduler(Runtime rt)
     bool Advance(Routine r)
     {
         if (!r.Advance(rt)) return false;
-        if (r.WaitsForEndOfFrame) endOfFrameDue = true;
+        if (r.WaitsForEndOfFrame) { endOfFrameDue = true; atEndOfFrame.Add(r); }
         NoteDue(r);
         return true;
     }
@@ -149,11 +167,9 @@ internal sealed class RoutineScheduler(Runtime rt)
         else dueFrame = Math.Min(dueFrame, r.resumeFrame);
     }
 
-    void Run(bool endOfFrame)
+    void Run(List<Routine> routines, bool endOfFrame)
     {
-        snapshot.Clear();
-        snapshot.AddRange(active);
-        foreach (var r in snapshot)
+        foreach (var r in routines)
         {
             if (!r.Running || !r.Owner.Exists || !r.Owner.Owner.ActiveInHierarchy) { End(r); continue; }
             bool ready = endOfFrame ? r.WaitsForEndOfFrame : r.ReadyAt(rt);
@@ -176,5 +192,9 @@ internal sealed class RoutineScheduler(Runtime rt)
         b.routines.Clear();
     }
 
-    public void Clear() => active.Clear();
+    public void Clear()
+    {
+        active.Clear();
+        atEndOfFrame.Clear();
+    }
 }

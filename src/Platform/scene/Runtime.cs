@@ -26,9 +26,12 @@ public sealed class Runtime
     readonly List<SceneObject> roots = new();
     readonly List<SceneObject> all = new();
     readonly List<Behaviour> behaviours = new();
-    // the behaviours whose type has an every-frame callback, in the order of behaviours
+    // The behaviours with an every-frame callback that are enabled on active objects, in the order
+    // they were attached. Kept tight, since most behaviours of a level (its blocks and crows at
+    // rest, closed dialogs) are disabled: enabling inserts, disabling marks the list for a sweep.
     readonly List<Behaviour> updaters = new();
-    readonly List<Behaviour> frameSnapshot = new();
+    bool updatersStale;
+    long attachedBehaviours;
     readonly List<Behaviour> pendingStart = new();
     readonly List<Behaviour> startSnapshot = new();
     readonly List<Component> batchPending = new();
@@ -41,8 +44,9 @@ public sealed class Runtime
     readonly ListPool<Component> componentLists = new(16);
     readonly List<string> callbackErrors = new();
     int batchDepth;
-    // Removed objects and behaviours leave the lists above in one pass, before anything reads them next.
-    bool sweepDue;
+    // Removed objects and behaviours stay in the lists above, skipped as gone, until enough have
+    // gathered for one pass over each list to take them all out (or a list is handed out).
+    int removedSinceSweep;
 
     /// <param name="services">The outside services of this run; null gives the offline stand-ins.</param>
     public Runtime(RunServices? services = null)
@@ -140,14 +144,50 @@ public sealed class Runtime
 
     void RunUpdates()
     {
-        frameSnapshot.Clear();
-        frameSnapshot.AddRange(updaters);
-        foreach (var b in frameSnapshot)
+        if (updatersStale)
+        {
+            updatersStale = false;
+            updaters.RemoveAll(static b =>
+            {
+                if (b.enabledCalled) return false;
+                b.inUpdaters = false;
+                return true;
+            });
+        }
+        // Behaviours attached from here on wait for the next frame; one enabled again before its
+        // turn is updated in it, in the order of attachment, whatever the callbacks change.
+        long attachedBefore = attachedBehaviours;
+        int i = 0;
+        while (i < updaters.Count)
+        {
+            var b = updaters[i];
+            if (b.sequence >= attachedBefore) break;
             if (b.started && !b.destroyed && b.IsActiveAndEnabled)
             {
                 try { b.InvokeUpdate(); }
                 catch (Exception e) { ReportCallbackError(b, "update", e); }
             }
+            i = i < updaters.Count && updaters[i] == b ? i + 1 : UpdaterIndexAfter(b.sequence);
+        }
+    }
+
+    void AddUpdater(Behaviour b)
+    {
+        b.inUpdaters = true;
+        if (updaters.Count == 0 || updaters[^1].sequence < b.sequence) updaters.Add(b);
+        else updaters.Insert(UpdaterIndexAfter(b.sequence), b);
+    }
+
+    // the first place in the list (ordered by attachment) of a behaviour attached after the given one
+    int UpdaterIndexAfter(long sequence)
+    {
+        int lo = 0, hi = updaters.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (updaters[mid].sequence <= sequence) lo = mid + 1; else hi = mid;
+        }
+        return lo;
     }
 
     /// <summary>Delivers one collision to the behaviours of <paramref name="target"/> (also when its removal is requested).</summary>
@@ -224,7 +264,7 @@ public sealed class Runtime
 
     internal void ComponentAdded(Component c)
     {
-        Ui.Changed();
+        if (c is UiRect or Canvas || c.Owner.InUi) Ui.Changed();
         if (batchDepth > 0) { c.pendingBatch = true; batchPending.Add(c); return; }
         AttachNow(c, createBehaviour: true);
     }
@@ -233,8 +273,8 @@ public sealed class Runtime
     {
         c.Attached();
         if (c is not Behaviour b) return;
+        b.sequence = attachedBehaviours++;
         behaviours.Add(b);
-        if (b.HasUpdate) updaters.Add(b);
         if (createBehaviour && b.Owner.ActiveInHierarchy) { Create(b); RefreshEnabled(b); }
     }
 
@@ -253,19 +293,21 @@ public sealed class Runtime
         if (should && !b.enabledCalled)
         {
             b.enabledCalled = true;
+            if (b.HasUpdate && !b.inUpdaters) AddUpdater(b);
             Guard(b, "enable", static x => x.InvokeEnable());
             if (!b.started && !pendingStart.Contains(b)) pendingStart.Add(b);
         }
         else if (!should && b.enabledCalled)
         {
             b.enabledCalled = false;
+            updatersStale |= b.inUpdaters;
             Guard(b, "disable", static x => x.InvokeDisable());
         }
     }
 
     internal void PropagateActive(SceneObject top, bool active)
     {
-        Ui.Changed();
+        if (top.InUi) Ui.Changed();
         var affected = objectLists.Rent();
         Collect(top, affected, active);
         foreach (var o in affected) o.SetActiveInHierarchyFlag(active);
@@ -320,20 +362,28 @@ public sealed class Runtime
         // removals requested by destroyed callbacks are carried out in the same pass
         for (int i = 0; i < removeNow.Count; i++) DestroyNow(removeNow[i]);
         removeNow.Clear();
-        Sweep();
+        if (removedSinceSweep > Math.Max(SweepAtLeast, all.Count / 8)) Sweep();
     }
+
+    // Gone objects kept in the lists before a sweep: at most an eighth of them, or this many.
+    const int SweepAtLeast = 64;
 
     void DestroyNow(SceneObject top)
     {
         if (!top.Exists) return;
-        Ui.Changed();
+        if (top.InUi) Ui.Changed();
         var subtree = objectLists.Rent();
         CollectAll(top, subtree);
         foreach (var o in subtree)
             foreach (var c in o.ComponentList)
                 if (c is Behaviour b)
                 {
-                    if (b.enabledCalled) { b.enabledCalled = false; Guard(b, "disable", static x => x.InvokeDisable()); }
+                    if (b.enabledCalled)
+                    {
+                        b.enabledCalled = false;
+                        updatersStale |= b.inUpdaters;
+                        Guard(b, "disable", static x => x.InvokeDisable());
+                    }
                     Routines.EndAllOf(b);
                 }
         foreach (var o in subtree)
@@ -356,7 +406,7 @@ public sealed class Runtime
             o.RemovalRequested = true;
             KeptCopies.Offer(o);
         }
-        sweepDue = true;
+        removedSinceSweep += subtree.Count;
         objectLists.Return(subtree);
     }
 
@@ -375,18 +425,17 @@ public sealed class Runtime
 
     /// <summary>
     /// Takes removed objects and behaviours out of the run's lists: one pass over each list for
-    /// all the removals since the last sweep, not one search per object (a scene's thousands, or
-    /// the pieces of a collapse, go at once). Runs before any list is read again, and before a
-    /// kept copy of a template comes back (its old place must be gone before it takes a new one).
+    /// all the removals since the last sweep, not one search per object (a scene's thousands go
+    /// at once, and the pieces of a collapse one or two a frame). Also before a kept copy of a
+    /// template comes back: its old place must be gone before it takes a new one.
     /// </summary>
     internal void Sweep()
     {
-        if (!sweepDue) return;
-        sweepDue = false;
+        if (removedSinceSweep == 0) return;
+        removedSinceSweep = 0;
         all.RemoveAll(static o => !o.Exists);
         roots.RemoveAll(static o => !o.Exists);
         behaviours.RemoveAll(static b => b.destroyed);
-        updaters.RemoveAll(static b => b.destroyed);
         pendingStart.RemoveAll(static b => b.destroyed);
     }
 
@@ -427,7 +476,6 @@ public sealed class Runtime
     /// <summary>The first active object with this name, or null.</summary>
     public SceneObject? Find(string name)
     {
-        Sweep();
         foreach (var o in all) if (o.Name == name && o.ActiveInHierarchy) return o;
         return null;
     }
@@ -435,7 +483,6 @@ public sealed class Runtime
     /// <summary>The first active object with this tag, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        Sweep();
         foreach (var o in all) if (o.Tag == tag && o.ActiveInHierarchy) return o;
         return null;
     }
@@ -443,7 +490,6 @@ public sealed class Runtime
     /// <summary>Every active object with this tag.</summary>
     public List<SceneObject> FindAllWithTag(string tag)
     {
-        Sweep();
         var found = new List<SceneObject>();
         foreach (var o in all) if (o.Tag == tag && o.ActiveInHierarchy) found.Add(o);
         return found;
@@ -452,7 +498,6 @@ public sealed class Runtime
     /// <summary>Every behaviour of type T on an active object.</summary>
     public List<T> FindAll<T>() where T : class
     {
-        Sweep();
         var found = new List<T>();
         foreach (var o in all)
             if (o.ActiveInHierarchy)

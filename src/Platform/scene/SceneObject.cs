@@ -24,6 +24,8 @@ public sealed class SceneObject
     Vector2 localScale = Vector2.One;
     // Set by a UiRect: this object's scale takes part in UI layout and hit testing.
     internal bool hasUiRect;
+    // Set by a canvas: this object roots a UI tree.
+    internal bool hasCanvas;
     // Set by a canvas that overrides sorting: the UI draws and hit-tests this subtree on its own.
     internal bool drawsSeparately;
     // The UI components of this object, looked up once for the draw list; dropped when a component is added.
@@ -41,7 +43,21 @@ public sealed class SceneObject
         if (parent != null) { this.parent = parent; parent.AddChild(this); }
         activeInHierarchy = parent == null || parent.activeInHierarchy;
         runtime.Register(this);
-        if (parent != null) runtime.Ui.Changed();
+        if (parent != null && parent.InUi) runtime.Ui.Changed();
+    }
+
+    /// <summary>
+    /// True when the object is part of a UI tree (it or an object above it has a canvas or a UI
+    /// rectangle): only then can adding, showing or removing it change what the UI draws and hits.
+    /// </summary>
+    internal bool InUi
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.parent)
+                if (o.hasUiRect || o.hasCanvas) return true;
+            return false;
+        }
     }
 
     /// <summary>Creates an object in the current scene (under <paramref name="parent"/> if given).</summary>
@@ -263,7 +279,7 @@ public sealed class SceneObject
             parent?.AddChild(this);
             activeInHierarchy = activeSelf && (parent == null || parent.activeInHierarchy);
             runtime.Register(this);
-            runtime.Ui.Changed();
+            if (parent != null && parent.InUi) runtime.Ui.Changed();
             for (int i = 0; i < components.Count; i++)
             {
                 components[i].RestoreFrom(built.Components[i]);

@@ -84,12 +84,14 @@ public sealed class Canvas : Component
     internal override void Attached()
     {
         Owner.drawsSeparately = overrideSorting;
+        Owner.hasCanvas = true;
         Owner.Runtime.Ui.AddCanvas(this);
     }
 
     internal override void Detached()
     {
         Owner.drawsSeparately = false;
+        Owner.hasCanvas = false;
         Owner.Runtime.Ui.RemoveCanvas(this);
     }
     internal override void HierarchyActiveChanged(bool active) => MarkDirty();

@@ -16,8 +16,6 @@ namespace HarvestSling.Platform.Ui;
 /// </summary>
 sealed class UiPointerRouter(UiSystem ui)
 {
-    static readonly GameKey[] Keys = Enum.GetValues<GameKey>().Where(k => k != GameKey.Count).ToArray();
-
     Button? hovered;
     Button? pressedButton;
     Slider? slider;
@@ -193,9 +191,7 @@ sealed class UiPointerRouter(UiSystem ui)
 
     void ClickShortcut(PointerInput input)
     {
-        bool any = false;
-        foreach (var k in Keys) any |= input.KeyPressed(k);
-        if (!any) return;
+        if (!input.AnyKeyPressed) return;
         if (input.KeyPressed(GameKey.Enter) && ui.Focus.Taking is { } focused)
         {
             focused.OnClick.Invoke();

@@ -85,17 +85,42 @@ public class FramePacerTests
         RunFrames(pacer, clock, 10, 0.004);
         Assert.Equal(FramePacer.MinSleepMargin, pacer.SleepMargin, 5);
 
-        // the machine gets busy: every sleep wakes 1 ms late; only the first such frame is late
+        // the machine gets busy: every sleep wakes 1 ms late; only the first few such frames are late
         clock.Oversleep = 0.001;
         var busy = RunFrames(pacer, clock, 30, 0.004);
         Assert.InRange(pacer.SleepMargin, 0.0014, 0.0016);
-        AssertIntervals(busy.Skip(2).ToList(), Frame60, 0.0001);
+        AssertIntervals(busy.Skip(FramePacer.OutliersIgnored + 2).ToList(), Frame60, 0.0001);
 
         // quiet again: the margin stays up for a while, then sinks back to the floor
         clock.Oversleep = 0;
         RunFrames(pacer, clock, 60, 0.004);
         Assert.True(pacer.SleepMargin > 0.001, $"margin {pacer.SleepMargin} fell within a second");
         RunFrames(pacer, clock, 900, 0.004);
+        Assert.Equal(FramePacer.MinSleepMargin, pacer.SleepMargin, 5);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(FramePacer.OutliersIgnored)]
+    [InlineData(FramePacer.OutliersIgnored + 1)]
+    public void Lone_late_wakes_cost_a_late_frame_each_and_lift_the_margin_only_when_more_than_a_few(int lateWakes)
+    {
+        var clock = new FakeFrameClock();
+        var pacer = new FramePacer(clock, 60);
+        RunFrames(pacer, clock, 10, 0.004);
+        for (int i = 0; i < lateWakes; i++)
+        {
+            clock.Oversleep = 0.0012;
+            RunFrames(pacer, clock, 1, 0.004);
+            clock.Oversleep = 0;
+            RunFrames(pacer, clock, 50, 0.004);
+        }
+
+        if (lateWakes <= FramePacer.OutliersIgnored) Assert.Equal(FramePacer.MinSleepMargin, pacer.SleepMargin, 5);
+        else Assert.InRange(pacer.SleepMargin, 0.0017, 0.0019);
+        Assert.Equal(lateWakes, pacer.LateWakes);
+        // a window's length later they are forgotten
+        RunFrames(pacer, clock, FramePacer.OversleepWindow, 0.004);
         Assert.Equal(FramePacer.MinSleepMargin, pacer.SleepMargin, 5);
     }
 

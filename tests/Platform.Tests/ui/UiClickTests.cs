@@ -46,6 +46,37 @@ public class UiClickTests
     }
 
     [Fact]
+    public void A_canvas_held_by_a_world_object_is_hidden_and_removed_with_it_under_a_resting_pointer()
+    {
+        using var h = new Harness(1920, 1080);
+        var clicks = new List<string>();
+        SceneObject holder = null!;
+        Button held = null!;
+        h.LoadScene(() =>
+        {
+            UiBuild.Button(UiBuild.Canvas("Game"), "Beneath", new(960, 540), new(300, 100), clicks);
+            holder = SceneObject.Create("Holder");
+            held = UiBuild.Button(SceneObject.Create("Held", holder).AddComponent<Canvas>().Owner, "Held", new(960, 540), new(300, 100), clicks);
+        });
+        h.Move(new Vector2(960, 540));
+        Assert.True(held.Hovered);
+
+        // the pointer does not move: what lies under it changes all the same
+        holder.SetActive(false);
+        h.Step();
+        Assert.False(held.Hovered);
+        h.Click(new Vector2(960, 540));
+        holder.SetActive(true);
+        h.Step();
+        Assert.True(held.Hovered);
+        h.Rt.Remove(holder);
+        h.Step();
+        h.Click(new Vector2(960, 540));
+
+        Assert.Equal(["Beneath", "Beneath"], clicks);
+    }
+
+    [Fact]
     public void A_higher_sort_order_canvas_is_on_top_even_when_made_first()
     {
         using var h = new Harness(1920, 1080);

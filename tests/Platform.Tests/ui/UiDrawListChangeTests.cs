@@ -17,7 +17,7 @@ public class UiDrawListChangeTests
     sealed class Screen
     {
         public readonly List<string> Clicks = new();
-        public SceneObject Canvas = null!, Other = null!, Hidden = null!;
+        public SceneObject Canvas = null!, Other = null!, Hidden = null!, Holder = null!;
         public CanvasGroup Group = null!;
         public Image Panel = null!, Bar = null!;
         public Text Label = null!;
@@ -30,6 +30,10 @@ public class UiDrawListChangeTests
             Canvas = UiBuild.Canvas();
             Other = UiBuild.Canvas("Other", sortOrder: 1);
             UiBuild.Box(Other, "OtherBadge", new(100, 100), new(50, 50)).Owner.AddComponent(new Image { Colour = Green });
+            // a plain object of the world holding a canvas of its own
+            Holder = SceneObject.Create("Holder");
+            var held = SceneObject.Create("Held", Holder).AddComponent<Canvas>().Owner;
+            UiBuild.Box(held, "HeldBadge", new(1800, 100), new(50, 50)).Owner.AddComponent(new Image { Colour = Red });
             var panel = UiBuild.Box(Canvas, "Panel", new(960, 540), new(600, 400));
             Panel = panel.Owner.AddComponent(new Image { Colour = Rgba.White });
             Group = panel.Owner.AddComponent<CanvasGroup>();
@@ -59,6 +63,7 @@ public class UiDrawListChangeTests
     {
         "text", "number", "text emptied", "text colour", "font size", "text scale", "image colour", "fill", "picture", "shown", "hidden",
         "group alpha", "hover", "interactable", "group interactable", "layout", "scale", "reparent", "scroll", "sort order", "screen size",
+        "holder hidden", "holder removed",
     };
 
     [Theory]
@@ -97,6 +102,8 @@ public class UiDrawListChangeTests
             case "scroll": s.View.Content!.AnchoredPosition += new Vector2(0, 30); break;
             case "sort order": s.Other.RequireComponent<Canvas>().SortOrder = -1; break;
             case "screen size": h.Backend.ScreenSize = new Vector2(1920, 1080); break;
+            case "holder hidden": s.Holder.SetActive(false); break;
+            case "holder removed": h.Rt.Remove(s.Holder); break;
         }
         h.Step();
         var after = h.Rt.Ui.DrawList();
@@ -112,7 +119,7 @@ public class UiDrawListChangeTests
             case "fill": Assert.Equal(0.25f, s.StepOf(after, s.Bar).FillAmount); break;
             case "picture": Assert.Same(picture, s.StepOf(after, s.Bar).Picture); break;
             case "shown": Assert.Equal(before.Count + 1, after.Count); break;
-            case "hidden" or "text emptied": Assert.Equal(before.Count - 1, after.Count); break;
+            case "hidden" or "text emptied" or "holder hidden" or "holder removed": Assert.Equal(before.Count - 1, after.Count); break;
             case "group alpha": Assert.Equal(128, s.StepOf(after, s.Panel).Colour.A); break;
             case "hover": Assert.Equal(ButtonLooks.Default.Hover, s.StepOf(after, s.Button).Colour); break;
             case "interactable" or "group interactable": Assert.Equal(ButtonLooks.Default.Disabled, s.StepOf(after, s.Button).Colour); break;
