@@ -136,14 +136,14 @@ public sealed class LevelBench : IBench
         public void Measure(Samples into)
         {
             var physics = rt.Physics;
-            long steps0 = physics.StepTicks, physicsBytes0 = physics.StepAllocatedBytes;
+            long steps0 = physics.StepTicks, physicsBytes0 = physics.LibraryAllocatedBytes;
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             rt.RunFrame(backend.BeginFrame(rt), backend);
             long t1 = Stopwatch.GetTimestamp();
             rt.Ui.DrawList();
             long t2 = Stopwatch.GetTimestamp();
-            into.Add(t2 - t0, t2 - t1, physics.StepTicks - steps0, GC.GetAllocatedBytesForCurrentThread() - a0, physics.StepAllocatedBytes - physicsBytes0);
+            into.Add(t2 - t0, t2 - t1, physics.StepTicks - steps0, GC.GetAllocatedBytesForCurrentThread() - a0, physics.LibraryAllocatedBytes - physicsBytes0);
         }
     }
 

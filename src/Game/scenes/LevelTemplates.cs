@@ -7,9 +7,21 @@ using HarvestSling.Platform.Physics;
 
 namespace HarvestSling.Game.Scenes;
 
-/// <summary>The templates a level copies at run time: dots, effects and the vegetables of the continue.</summary>
+/// <summary>
+/// The templates a level copies at run time: dots, effects and the vegetables of the continue.
+/// Dots and effects come and go all through play, so their templates keep removed copies for
+/// reuse, and copies of those the layout needs are built with the scene: placing them during play
+/// allocates nothing.
+/// </summary>
 internal sealed class LevelTemplates
 {
+    /// <summary>The trajectory dots a controller shows while aiming.</summary>
+    public const int DotCount = 20;
+    /// <summary>Copies of each effect kept for reuse: more than one moment of a collapse shows of one kind.</summary>
+    const int EffectsKept = 8;
+    /// <summary>Copies of each effect the level needs built with the scene.</summary>
+    const int EffectsAhead = 4;
+
     /// <summary>Radius of every vegetable's circle collider, in world units.</summary>
     public const float VegetableRadius = 0.25f;
     /// <summary>Gap between the waiting vegetables, left of the launch point.</summary>
@@ -28,9 +40,20 @@ internal sealed class LevelTemplates
                 BlockMaterial.Ice => SoundName.Shatter,
                 _ => SoundName.HitWood,
             });
-        TrajectoryDot = new Template("TrajectoryDot", o => LevelLooks.Dot(o));
+        TrajectoryDot = new Template("TrajectoryDot", o => LevelLooks.Dot(o)) { ReuseLimit = DotCount };
         Tomato = new Template("Tomato", o => FillVegetable(o, 0), QueueSlot(0));
         Paprika = new Template("Paprika", o => FillVegetable(o, 1), QueueSlot(1));
+        PrepareCopies();
+    }
+
+    /// <summary>The dots, the crows' explosions and bonus points, and the breaks of the materials the layout has.</summary>
+    void PrepareCopies()
+    {
+        TrajectoryDot.Prepare(DotCount);
+        Explosion.Prepare(EffectsAhead);
+        BonusPoint.Prepare(EffectsAhead);
+        foreach (var material in Layout.Blocks.Select(b => b.Material).Distinct())
+            blockBreaks[material].Prepare(EffectsAhead);
     }
 
     readonly Dictionary<BlockMaterial, Template> blockBreaks = new();
@@ -48,7 +71,7 @@ internal sealed class LevelTemplates
         {
             look(o);
             o.AddComponent(new SoundSource { Clip = clip, Volume = 0.6f });
-        });
+        }) { ReuseLimit = EffectsKept };
     }
     public Template Explosion { get; }
     public Template BonusPoint { get; }
@@ -63,6 +86,8 @@ internal sealed class LevelTemplates
     public void FillVegetable(SceneObject o, int kind)
     {
         o.Tag = "Wait";
+        // the trajectory dots hang under the vegetable while it is aimed
+        o.ReserveChildren(DotCount);
         o.AddComponent(new CircleCollider { Radius = VegetableRadius, Density = 3f, Friction = 0.6f, Restitution = 0.2f });
         var helper = o.AddComponent<VegetablesHelper>();
         helper.bonusPointPrefab = BonusPoint;

@@ -95,4 +95,5 @@ public sealed class AudioSystem
 
     internal void Add(SoundSource source) => sources.Add(source);
     internal void Remove(SoundSource source) => sources.Remove(source);
+    internal void MakeRoom(int more) => sources.EnsureCapacity(sources.Count + more);
 }

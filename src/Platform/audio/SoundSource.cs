@@ -82,4 +82,18 @@ public sealed class SoundSource : Component
         Stop();
         audio?.Remove(this);
     }
+
+    internal override bool Restorable => true;
+
+    // the source was stopped when its object was removed: nothing of that life is left to play
+    internal override void RestoreFrom(Component fresh)
+    {
+        var built = (SoundSource)fresh;
+        Clip = built.Clip;
+        volume = built.volume;
+        Loop = built.Loop;
+        Music = built.Music;
+        IsPlaying = false;
+        requested = false;
+    }
 }

@@ -213,7 +213,9 @@ public sealed class Body : Component
     void RefreshEnabled()
     {
         if (native == null) return;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         native.Enabled = simulated && Owner.ActiveInHierarchy;
+        World.CountLibraryBytes(allocated);
     }
 
     void RefreshType()

@@ -144,7 +144,7 @@ public abstract class Collider : Component
         {
             var shape = BuildShape(new ShapeFrame(o, body.Owner));
             if (shape == null || !PhysicsLimits.AcceptShape(shape, this)) return;
-            fixture = body.native!.CreateFixture(shape);
+            fixture = world.CreateFixture(body.native!, shape);
             host = body;
             body.colliders.Add(this);
         }
@@ -160,7 +160,7 @@ public abstract class Collider : Component
             var shape = BuildShape(new ShapeFrame(o, o));
             if (shape == null || !PhysicsLimits.AcceptShape(shape, this)) return;
             ownStatic = world.CreateNativeBody(new Vector2(pos.X, pos.Y), rot, AetherBodyType.Static, this);
-            fixture = ownStatic.CreateFixture(shape);
+            fixture = world.CreateFixture(ownStatic, shape);
             staticPosition = new Vector2(pos.X, pos.Y);
             staticRotation = rot;
             world.AddStaticCollider(this);

@@ -65,8 +65,16 @@ public sealed class PhysicsWorld
 
     /// <summary>Steps taken since the run began.</summary>
     public long StepCount { get; private set; }
-    /// <summary>Bytes the physics library allocated inside its steps on this thread since the run began (for benchmarks).</summary>
-    public long StepAllocatedBytes { get; private set; }
+    /// <summary>
+    /// Bytes the physics library allocated on this thread since the run began, inside its steps,
+    /// for new bodies and shapes, and when a body is switched into or out of the simulation (its
+    /// shapes enter or leave the broad phase): for benchmarks, which count it apart from the game's own.
+    /// </summary>
+    public long LibraryAllocatedBytes { get; private set; }
+
+    /// <summary>Adds what this thread allocated since <paramref name="allocatedBefore"/> (from <see cref="GC.GetAllocatedBytesForCurrentThread"/>) to the library's count.</summary>
+    internal void CountLibraryBytes(long allocatedBefore) =>
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     /// <summary>Time the physics library spent inside its steps since the run began, in <see cref="System.Diagnostics.Stopwatch"/> ticks (for benchmarks).</summary>
     public long StepTicks { get; private set; }
 
@@ -93,7 +101,7 @@ public sealed class PhysicsWorld
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
             world.Step(StepSeconds);
             StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
-            StepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+            CountLibraryBytes(allocated);
             accumulator = Math.Max(0, accumulator - StepSeconds);
             LastFrameSteps++;
             StepCount++;
@@ -182,12 +190,23 @@ public sealed class PhysicsWorld
 
     internal AetherBody CreateNativeBody(Vector2 position, float degrees, AetherBodyType type, object owner)
     {
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         var b = world.CreateBody(position.ToAether(), AetherMath.ToRadians(degrees), type);
+        CountLibraryBytes(allocated);
         b.Tag = owner;
         return b;
     }
 
     internal void DestroyNativeBody(AetherBody b) => world.Remove(b);
+
+    /// <summary>A new shape on <paramref name="body"/> (the library's allocations counted as its own).</summary>
+    internal Fixture CreateFixture(AetherBody body, nkast.Aether.Physics2D.Collision.Shapes.Shape shape)
+    {
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var fixture = body.CreateFixture(shape);
+        CountLibraryBytes(allocated);
+        return fixture;
+    }
 
     internal void AddBody(Body b) => bodies.Add(b);
 

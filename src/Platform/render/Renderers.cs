@@ -15,6 +15,15 @@ public abstract class WorldRenderer : Component
 
     internal override void Attached() => Owner.Runtime.Render.WorldRenderers.Add(this);
     internal override void Detached() => Owner.Runtime.Render.WorldRenderers.Remove(this);
+
+    private protected void RestoreLook(WorldRenderer fresh)
+    {
+        SortingLayer = fresh.SortingLayer;
+        Order = fresh.Order;
+        Visible = fresh.Visible;
+        Tint = fresh.Tint;
+        Size = fresh.Size;
+    }
 }
 
 /// <summary>Draws a picture centred on its object, stretched to <see cref="WorldRenderer.Size"/>, rotated with it.</summary>
@@ -22,6 +31,16 @@ public sealed class SpriteRenderer : WorldRenderer
 {
     public Picture? Picture { get; set; }
     public bool FlipX { get; set; }
+
+    internal override bool Restorable => true;
+
+    internal override void RestoreFrom(Component fresh)
+    {
+        var built = (SpriteRenderer)fresh;
+        RestoreLook(built);
+        Picture = built.Picture;
+        FlipX = built.FlipX;
+    }
 }
 
 public enum ShapeKind { Rectangle, Ellipse }
@@ -30,4 +49,13 @@ public enum ShapeKind { Rectangle, Ellipse }
 public sealed class ShapeRenderer : WorldRenderer
 {
     public ShapeKind Shape { get; set; }
+
+    internal override bool Restorable => true;
+
+    internal override void RestoreFrom(Component fresh)
+    {
+        var built = (ShapeRenderer)fresh;
+        RestoreLook(built);
+        Shape = built.Shape;
+    }
 }

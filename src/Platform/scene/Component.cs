@@ -44,4 +44,17 @@ public abstract class Component
 
     /// <summary>Called when the owner is removed, after the behaviours' destroyed callbacks.</summary>
     internal virtual void Detached() { }
+
+    /// <summary>
+    /// True for engine parts whose whole state is their own settings, so a copy of a template can be
+    /// brought back to the state it was built with (<see cref="RestoreFrom"/>) and reused.
+    /// </summary>
+    internal virtual bool Restorable => false;
+
+    /// <summary>A memberwise copy of this component as it is now, never attached: the fresh state of a reusable copy.</summary>
+    internal Component Snapshot() => (Component)MemberwiseClone();
+
+    /// <summary>Puts back every setting of <paramref name="fresh"/>, a <see cref="Snapshot"/> of this component when it was built, while the owner is out of the scene.</summary>
+    internal virtual void RestoreFrom(Component fresh) =>
+        throw new NotSupportedException($"{GetType().Name} cannot be brought back to its fresh state");
 }

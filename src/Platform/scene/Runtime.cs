@@ -35,8 +35,10 @@ public sealed class Runtime
     readonly List<Behaviour> pendingStart = new();
     readonly List<Behaviour> startSnapshot = new();
     readonly List<Component> batchPending = new();
-    readonly List<SceneObject> removeNow = new();
-    readonly List<(SceneObject obj, double due)> removeLater = new();
+    // sized for a row of trajectory dots and the breaks of a collapse at once, so removals during play allocate nothing
+    readonly List<SceneObject> removeNow = new(64);
+    // a delayed removal holds the life of the object it was asked for (a reused copy has several)
+    readonly List<(SceneObject obj, int incarnation, double due)> removeLater = new(64);
     // sized for showing a large dialog during play without growing a list
     readonly ListPool<SceneObject> objectLists = new(256);
     readonly ListPool<Component> componentLists = new(16);
@@ -89,6 +91,8 @@ public sealed class Runtime
     public AudioSystem Audio { get; }
     public AppState App { get; }
     internal RoutineScheduler Routines { get; }
+    /// <summary>Removed copies of templates kept for reuse in the current scene.</summary>
+    internal KeptCopies KeptCopies { get; } = new();
 
     /// <summary>Every callback exception of this run, as "Type on 'object' in callback: message".</summary>
     public IReadOnlyList<string> CallbackErrors => callbackErrors;
@@ -341,7 +345,7 @@ public sealed class Runtime
     public void Remove(SceneObject? o, float delay = 0)
     {
         if (o == null || !o.Exists) return;
-        if (delay > 0 && float.IsFinite(delay)) { removeLater.Add((o, Time.ScaledTime + delay)); return; }
+        if (delay > 0 && float.IsFinite(delay)) { removeLater.Add((o, o.incarnation, Time.ScaledTime + delay)); return; }
         if (o.RemovalRequested) return;
         o.RemovalRequested = true;
         removeNow.Add(o);
@@ -351,8 +355,8 @@ public sealed class Runtime
     {
         for (int i = removeLater.Count - 1; i >= 0; i--)
         {
-            var (obj, due) = removeLater[i];
-            if (!obj.Exists) { removeLater.RemoveAt(i); continue; }
+            var (obj, incarnation, due) = removeLater[i];
+            if (!obj.Exists || obj.incarnation != incarnation) { removeLater.RemoveAt(i); continue; }
             if (Time.ScaledTime + 1e-6 >= due) { removeLater.RemoveAt(i); Remove(obj); }
         }
         // removals requested by destroyed callbacks are carried out in the same pass
@@ -400,17 +404,32 @@ public sealed class Runtime
             o.DetachFromParent();
             o.MarkGone();
             o.RemovalRequested = true;
+            KeptCopies.Offer(o);
         }
         removedSinceSweep += subtree.Count;
         objectLists.Return(subtree);
     }
 
+    /// <summary>Room in the run's lists for this many more objects (all of them roots at most), world renderers and sound sources.</summary>
+    internal void MakeRoom(int objects, int renderers, int sources)
+    {
+        Sweep();
+        all.EnsureCapacity(all.Count + objects);
+        roots.EnsureCapacity(roots.Count + objects);
+        Render.WorldRenderers.EnsureCapacity(Render.WorldRenderers.Count + renderers);
+        Audio.MakeRoom(sources);
+    }
+
+    /// <summary>Takes a copy just built out of the scene at once and keeps it for reuse (<see cref="Template.Prepare"/>).</summary>
+    internal void KeepAtOnce(SceneObject copy) => DestroyNow(copy);
+
     /// <summary>
     /// Takes removed objects and behaviours out of the run's lists: one pass over each list for
     /// all the removals since the last sweep, not one search per object (a scene's thousands go
-    /// at once, and the pieces of a collapse one or two a frame).
+    /// at once, and the pieces of a collapse one or two a frame). Also before a kept copy of a
+    /// template comes back: its old place must be gone before it takes a new one.
     /// </summary>
-    void Sweep()
+    internal void Sweep()
     {
         if (removedSinceSweep == 0) return;
         removedSinceSweep = 0;
@@ -431,13 +450,17 @@ public sealed class Runtime
     void LoadNow(int index)
     {
         Scenes.ClearPending();
+        KeptCopies.Open = false;
         foreach (var o in roots.ToArray())
             if (!o.SurvivesSceneLoad) DestroyNow(o);
         Sweep();
+        KeptCopies.Clear();
+        KeptCopies.Open = true;
         removeLater.RemoveAll(static x => !x.obj.Exists);
         Scenes.ActiveIndex = index;
         Physics.SceneLoaded();
         using (Batch()) Scenes[index].Build();
+        KeptCopies.MakeRoom(this);
         Scenes.RaiseSceneLoaded(index, this);
     }
 
@@ -492,6 +515,8 @@ public sealed class Runtime
     {
         if (Quitting) return;
         Quitting = true;
+        KeptCopies.Open = false;
+        KeptCopies.Clear();
         foreach (var b in behaviours.ToArray())
             if (b.created && !b.destroyed) Guard(b, "application quit", static x => x.InvokeQuit());
         foreach (var o in roots.ToArray()) DestroyNow(o);

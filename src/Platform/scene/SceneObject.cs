@@ -10,8 +10,9 @@ namespace HarvestSling.Platform;
 /// </summary>
 public sealed class SceneObject
 {
-    // Made with the first child: most objects (blocks, effects, dots) never have one.
+    // Made with the first child (or a reservation): most objects (blocks, effects, dots) never have one.
     List<SceneObject>? children;
+    bool everHadChild;
     static readonly List<SceneObject> NoChildren = new();
     readonly List<Component> components = new();
     readonly Runtime runtime;
@@ -29,13 +30,17 @@ public sealed class SceneObject
     internal bool drawsSeparately;
     // The UI components of this object, looked up once for the draw list; dropped when a component is added.
     internal Ui.UiParts? uiParts;
+    // For a copy of a template that reuses its copies: the state it was built with.
+    internal FreshCopy? fresh;
+    // Counts the lives of a reused copy, so a delayed removal asked for in an earlier life is dropped.
+    internal int incarnation;
 
     internal SceneObject(Runtime runtime, string name, SceneObject? parent)
     {
         this.runtime = runtime;
         Name = name;
         Exists = true;
-        if (parent != null) { this.parent = parent; (parent.children ??= new()).Add(this); }
+        if (parent != null) { this.parent = parent; parent.AddChild(this); }
         activeInHierarchy = parent == null || parent.activeInHierarchy;
         runtime.Register(this);
         if (parent != null && parent.InUi) runtime.Ui.Changed();
@@ -159,7 +164,7 @@ public sealed class SceneObject
         bool wasActive = ActiveInHierarchy;
         if (parent != null) parent.children!.Remove(this); else runtime.Unroot(this);
         parent = newParent;
-        if (parent != null) (parent.children ??= new()).Add(this); else runtime.Root(this);
+        if (parent != null) parent.AddChild(this); else runtime.Root(this);
         runtime.Ui.Changed();
         runtime.TransformWrites++;
         if (keepWorldPose) { Position = pos; Rotation = rot; }
@@ -236,6 +241,53 @@ public sealed class SceneObject
             if (found != null) return found;
         }
         return null;
+    }
+
+    /// <summary>True once a child was ever added.</summary>
+    internal bool EverHadChildren => everHadChild;
+
+    void AddChild(SceneObject child)
+    {
+        (children ??= new()).Add(child);
+        everHadChild = true;
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> children ahead, so that adding them during play allocates nothing.</summary>
+    public void ReserveChildren(int count) => (children ??= new(count)).EnsureCapacity(count);
+
+    /// <summary>
+    /// Brings a kept copy back into the scene as its template would build it afresh: the state of
+    /// <see cref="fresh"/>, registered last like a new object, its components restored and attached
+    /// again in their order in one batch, at <paramref name="position"/> with no rotation.
+    /// </summary>
+    internal void Revive(Vector3 position, SceneObject? newParent)
+    {
+        var built = fresh!;
+        runtime.Sweep();
+        using (runtime.Batch())
+        {
+            Exists = true;
+            RemovalRequested = false;
+            incarnation++;
+            Name = built.Name;
+            Tag = built.Tag;
+            activeSelf = built.ActiveSelf;
+            localScale = built.LocalScale;
+            localPosition = default;
+            localRotation = 0;
+            parent = newParent;
+            parent?.AddChild(this);
+            activeInHierarchy = activeSelf && (parent == null || parent.activeInHierarchy);
+            runtime.Register(this);
+            if (parent != null && parent.InUi) runtime.Ui.Changed();
+            for (int i = 0; i < components.Count; i++)
+            {
+                components[i].RestoreFrom(built.Components[i]);
+                runtime.ComponentAdded(components[i]);
+            }
+            Position = position;
+            Rotation = 0;
+        }
     }
 
     internal void MarkGone()

@@ -8,6 +8,8 @@ namespace HarvestSling.Platform.Ui;
 /// laid out in its parent's own units, against the parent's rectangle, then mapped to the canvas.
 /// Each rectangle also keeps the screen bounds of itself and everything laid out under it, so
 /// drawing can skip a subtree that lies wholly outside a scroll view's clip.
+/// The layout reaches hidden objects too, so it looks their UI parts up (<see cref="UiParts"/>) for
+/// the draw list: a dialog shown during play then finds them ready and allocates nothing.
 /// </summary>
 static class UiLayout
 {
@@ -21,7 +23,7 @@ static class UiLayout
         canvas.Size = screen / k;
         var root = canvas.Owner;
         var frame = new Frame(Vector2.Zero, Vector2.One, new RectF(0, 0, canvas.Size.X, canvas.Size.Y));
-        var rootRect = root.GetComponent<UiRect>();
+        var rootRect = UiParts.Of(root).Rect;
         if (rootRect != null) Store(rootRect, canvas, screen.Y, frame.Origin, Vector2.One, Vector2.One, frame.Local);
         var below = LayOutChildren(root, canvas, screen.Y, frame);
         if (rootRect != null) rootRect.subtreeScreenRect = Union(rootRect.screenRect, below);
@@ -46,7 +48,7 @@ static class UiLayout
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.GetComponent<UiRect>() is not { } rect)
+            if (UiParts.Of(child).Rect is not { } rect)
             {
                 bounds = Union(bounds, LayOutChildren(child, canvas, screenHeight, frame));
                 continue;
@@ -69,7 +71,7 @@ static class UiLayout
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.GetComponent<UiRect>() is not { } rect)
+            if (UiParts.Of(child).Rect is not { } rect)
             {
                 bounds = Union(bounds, LayOutChildren(child, canvas, screenHeight, frame));
                 continue;
