@@ -41,7 +41,8 @@ public sealed class FramePacer
     const double CalibrationSleep = 0.0005;
 
     readonly IFrameClock clock;
-    readonly bool measuredMargin;
+    bool measuredMargin;
+    double margin;
     double period;
     // the oversleep of the last sleeps, oldest overwritten first
     readonly double[] oversleeps = new double[OversleepWindow];
@@ -60,22 +61,26 @@ public sealed class FramePacer
             measuredMargin = true;
             // the start's measure stands for every sleep of the window until the pacer's own replace it
             Array.Fill(oversleeps, MeasureOversleep(clock));
-            SleepMargin = MarginFor(oversleeps[0]);
+            margin = MarginFor(oversleeps[0]);
         }
         Deadline = clock.Now();
     }
 
-    /// <summary>The largest lateness of a few short sleeps on <paramref name="clock"/>, in seconds.</summary>
+    /// <summary>
+    /// The lateness of a few short sleeps on <paramref name="clock"/>, in seconds, less the
+    /// <see cref="OutliersIgnored"/> that woke latest: the same rule as for the pacer's own sleeps,
+    /// so a start-up busy for a moment (pictures painted on every core) does not hold the margin up.
+    /// </summary>
     public static double MeasureOversleep(IFrameClock clock)
     {
-        double worst = 0;
+        Span<double> late = stackalloc double[CalibrationSleeps];
         for (int i = 0; i < CalibrationSleeps; i++)
         {
             double before = clock.Now();
             clock.Sleep(CalibrationSleep);
-            worst = Math.Max(worst, clock.Now() - before - CalibrationSleep);
+            late[i] = Math.Max(0, clock.Now() - before - CalibrationSleep);
         }
-        return worst;
+        return LargestBeyondOutliers(late);
     }
 
     /// <summary>The sleep margin for a largest oversleep of <paramref name="oversleep"/> seconds, within the bounds.</summary>
@@ -98,7 +103,15 @@ public sealed class FramePacer
     }
 
     /// <summary>Seconds before the deadline at which the pacer stops sleeping and starts spinning; setting it fixes it.</summary>
-    public double SleepMargin { get; set; }
+    public double SleepMargin
+    {
+        get => margin;
+        set
+        {
+            margin = value;
+            measuredMargin = false;
+        }
+    }
 
     /// <summary>The deadline of the next frame on the clock, seconds.</summary>
     public double Deadline { get; private set; }
@@ -150,11 +163,11 @@ public sealed class FramePacer
     {
         oversleeps[nextOversleep] = oversleep;
         nextOversleep = (nextOversleep + 1) % OversleepWindow;
-        SleepMargin = MarginFor(LargestBeyondOutliers());
+        margin = MarginFor(LargestBeyondOutliers(oversleeps));
     }
 
-    // The largest oversleep of the window once the few largest are set aside.
-    double LargestBeyondOutliers()
+    // The largest of the oversleeps once the few largest are set aside.
+    static double LargestBeyondOutliers(ReadOnlySpan<double> oversleeps)
     {
         Span<double> top = stackalloc double[OutliersIgnored + 1];
         top.Fill(double.NegativeInfinity);

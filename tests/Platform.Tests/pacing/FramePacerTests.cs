@@ -125,6 +125,16 @@ public class FramePacerTests
     }
 
     [Fact]
+    public void A_margin_set_on_a_measuring_pacer_stays_as_set()
+    {
+        var clock = new FakeFrameClock();
+        var pacer = new FramePacer(clock, 60) { SleepMargin = 0.001 };
+        clock.Oversleep = 0.0015;
+        RunFrames(pacer, clock, 30, 0.004);
+        Assert.Equal(0.001, pacer.SleepMargin);
+    }
+
+    [Fact]
     public void A_late_waking_sleep_still_meets_the_deadline_by_spinning()
     {
         var clock = new FakeFrameClock { Oversleep = 0.0015 };
