@@ -16,17 +16,17 @@ namespace HarvestSling.Bench.Save;
 /// What saving costs the frame loop, with the game's store (the preferences file in a temporary
 /// data directory, written by the background writer) and the local games service signed in.
 ///
-/// The frames run as the host runs them: the bench thread holds the writers' wakes
-/// (<see cref="HeldWakes"/>) and issues them after each frame, timed apart from the frame.
+/// The frames run as the host runs them: the bench thread holds the work kept out of frames
+/// (<see cref="BetweenFrames"/>: the save manager's periodic save and the writers' wakes) and
+/// runs it after each frame, timed apart from the frame: moved out of the frame, not gone. In the
+/// window it fills time the frame pacer would sleep; a headless host pays it between frames.
 ///
 /// save-us / save-us-p99: one pass of the save routine (fill the record, write the save text,
 /// snapshot the store and hand it to the writer, report the score), run and timed by a behaviour
 /// of level 1 inside a frame; the writers have been idle for a few milliseconds before each pass,
 /// as they are with the game's 2-second period. The medians of its two parts follow:
 /// saveGamePreff, and the report to the local leaderboard. save-wake-us / save-wake-us-p99: what
-/// the frame loop then spends after that frame waking the idle writers: moved out of the frame,
-/// not gone. In the window it comes out of the frame pacer's sleep; a headless host pays it
-/// between frames.
+/// the frame loop then spends after that frame waking the idle writers.
 ///
 /// frame-p99-us-with-saves / -without-saves: level 1 from the build list, run headless as after
 /// the first launch, once with the save manager's 2-second saves and once with its period moved
@@ -37,8 +37,9 @@ namespace HarvestSling.Bench.Save;
 /// save-frame-p99-us / save-frame-max-us: the frames that carry a save (under 1 % of all frames,
 /// which a p99 of all frames cannot see) judged by their own p99 and maximum, each at most 1.2
 /// times the p99 of the ordinary frames: those of the blocks without saves, run in alternation
-/// with them. save-frame-wake-us-p50/-p99/-max: the wakes issued after those frames (none when
-/// the writer was still busy with an earlier save, as it often is here).
+/// with them. save-between-frames-us-p50/-p99/-max: the work done after those frames: the save
+/// pass itself and the wakes of the writers (none when a writer was still busy with an earlier
+/// save, as it often is here).
 /// </summary>
 public sealed class SaveBench : IBench
 {
@@ -66,7 +67,7 @@ public sealed class SaveBench : IBench
         var file = new FilePreferences(dir, writeInBackground: true);
         var store = new CountingPreferences(file);
         var games = new LocalGamesService(new LocalGamesOptions { LeaderboardFile = Path.Combine(dir, "leaderboard.json") });
-        var held = HeldWakes.Hold();
+        var held = BetweenFrames.Hold();
         try
         {
             var level = new LevelRun(new RunServices { Preferences = store, Games = games });
@@ -82,7 +83,7 @@ public sealed class SaveBench : IBench
                 level.Frames(frames, savesFarApart: true, without, store);
             }
             var saveFrames = with.SaveFrames;
-            var saveWakes = with.SaveFrameWakes;
+            var saveBetween = with.SaveFrameBetween;
             double save50 = BenchStats.NearestRank(passUs, 0.50), save99 = BenchStats.NearestRank(passUs, 0.99);
             double p99With = BenchStats.NearestRank(with.All, 0.99), p99Without = BenchStats.NearestRank(without.All, 0.99);
             double saveP99 = BenchStats.NearestRank(saveFrames, 0.99), saveMax = saveFrames.Count > 0 ? saveFrames.Max() : double.NaN;
@@ -92,8 +93,8 @@ public sealed class SaveBench : IBench
             report.Figure("save-us-p99", save99);
             report.Figure("save-us-of-it-writing", BenchStats.NearestRank(timed.Select(t => t.Save), 0.50));
             report.Figure("save-us-of-it-score-report", BenchStats.NearestRank(timed.Select(t => t.Report), 0.50));
-            report.Figure("save-wake-us", BenchStats.NearestRank(passWakes.SaveFrameWakes, 0.50));
-            report.Figure("save-wake-us-p99", BenchStats.NearestRank(passWakes.SaveFrameWakes, 0.99));
+            report.Figure("save-wake-us", BenchStats.NearestRank(passWakes.SaveFrameBetween, 0.50));
+            report.Figure("save-wake-us-p99", BenchStats.NearestRank(passWakes.SaveFrameBetween, 0.99));
             report.Figure("frame-p99-us-with-saves", p99With);
             report.Figure("frame-p99-us-without-saves", p99Without);
             report.Figure("frame-p50-us-with-saves", BenchStats.NearestRank(with.All, 0.50));
@@ -104,9 +105,9 @@ public sealed class SaveBench : IBench
             report.Figure("save-frame-p50-us", BenchStats.NearestRank(saveFrames, 0.50));
             report.Figure("save-frame-p99-us", saveP99);
             report.Figure("save-frame-max-us", saveMax);
-            report.Figure("save-frame-wake-us-p50", BenchStats.NearestRank(saveWakes, 0.50));
-            report.Figure("save-frame-wake-us-p99", BenchStats.NearestRank(saveWakes, 0.99));
-            report.Figure("save-frame-wake-us-max", saveWakes.Count > 0 ? saveWakes.Max() : double.NaN);
+            report.Figure("save-between-frames-us-p50", BenchStats.NearestRank(saveBetween, 0.50));
+            report.Figure("save-between-frames-us-p99", BenchStats.NearestRank(saveBetween, 0.99));
+            report.Figure("save-between-frames-us-max", saveBetween.Count > 0 ? saveBetween.Max() : double.NaN);
             report.Figure("level-objects", level.Objects);
             report.Figure("level-bodies", level.Bodies);
             report.Figure("signed-in", GamesServices.IsSignedIn());
@@ -216,14 +217,14 @@ public sealed class SaveBench : IBench
 
         /// <summary>
         /// Runs <paramref name="count"/> frames after a warm-up as the host does, issuing the held
-        /// wakes after each, and adds their times to <paramref name="into"/>.
+        /// work after each, and adds their times to <paramref name="into"/>.
         /// Loads level 1 afresh first unless <paramref name="savesFarApart"/> is null.
         /// </summary>
         public void Frames(int count, bool? savesFarApart, FrameTimes into, CountingPreferences store)
         {
             if (savesFarApart is bool farApart) Load(farApart);
             var clock = new Stopwatch();
-            var wake = new Stopwatch();
+            var between = new Stopwatch();
             for (int i = -WarmUpFrames; i < count; i++)
             {
                 DataScores.ALL_SCORE++;
@@ -231,27 +232,27 @@ public sealed class SaveBench : IBench
                 clock.Restart();
                 rt.RunFrame(backend.BeginFrame(rt), backend);
                 clock.Stop();
-                wake.Restart();
-                HeldWakes.Issue();
-                wake.Stop();
-                if (i >= 0) into.Add(clock.Elapsed.TotalMicroseconds, wake.Elapsed.TotalMicroseconds, store.Saves != savesBefore);
+                between.Restart();
+                BetweenFrames.Run();
+                between.Stop();
+                if (i >= 0) into.Add(clock.Elapsed.TotalMicroseconds, between.Elapsed.TotalMicroseconds, store.Saves != savesBefore);
             }
         }
     }
 
-    /// <summary>Frame times of a run, with those of the frames that carried a save and of the wakes issued after them.</summary>
+    /// <summary>Frame times of a run, with those of the frames that carried a save and of the work done after them.</summary>
     sealed class FrameTimes
     {
         public List<double> All { get; } = new();
         public List<double> SaveFrames { get; } = new();
-        public List<double> SaveFrameWakes { get; } = new();
+        public List<double> SaveFrameBetween { get; } = new();
 
-        public void Add(double frameUs, double wakeUs, bool saved)
+        public void Add(double frameUs, double betweenUs, bool saved)
         {
             All.Add(frameUs);
             if (!saved) return;
             SaveFrames.Add(frameUs);
-            SaveFrameWakes.Add(wakeUs);
+            SaveFrameBetween.Add(betweenUs);
         }
     }
 

@@ -93,16 +93,30 @@ public partial class SaveManager
     /// <summary>UI action: signs the player out while signed in. Sign-in is asked for again only in the next process.</summary>
     public void ExitFromGPS() => GamesServices.SignOut();
 
-    /// <summary>Saves and reports the score, then every <see cref="waitTimeToSave"/> seconds again; the first pass runs as it starts.</summary>
+    /// <summary>
+    /// Saves and reports the score, then every <see cref="waitTimeToSave"/> seconds again; the first
+    /// pass runs as it starts. Where the frame loop keeps work out of its frames (the game's host),
+    /// each pass runs once its frame is over, in time the frame pacer would otherwise sleep.
+    /// </summary>
     IEnumerator SaveProcess()
     {
         var wait = Wait.Seconds(waitTimeToSave);
+        periodicSave ??= PeriodicSave;
         while (true)
         {
-            saveGamePreff();
-            ReportScore();
+            if (!BetweenFrames.TryDefer(periodicSave)) PeriodicSave();
             yield return wait;
         }
+    }
+
+    Action? periodicSave;
+
+    void PeriodicSave()
+    {
+        // removed in the frame that asked for it: its removal has saved already
+        if (!Exists) return;
+        saveGamePreff();
+        ReportScore();
     }
 
     /// <summary>Probes the network, shows or hides the notice by the outcome, waits <see cref="waitTimeToCheckInternet"/> seconds, and again.</summary>

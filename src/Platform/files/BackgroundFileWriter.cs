@@ -12,7 +12,7 @@ namespace HarvestSling.Platform.Files;
 ///
 /// The content is handed over as bytes, or as a function that makes them, which then runs on the
 /// writer thread, so an owner with a large state keeps its serialisation off the frame loop.
-/// Handed over on a thread that holds its wakes (<see cref="HeldWakes"/>: the frame loop), a write
+/// Handed over on a thread that holds its work between frames (<see cref="BetweenFrames"/>: the frame loop), a write
 /// that finds the writer idle starts once that thread's frame is over, or at the next
 /// <see cref="Flush"/>, whichever comes first.
 /// Given a <see cref="FileBackup"/>, the writer keeps the file's previous content there before
@@ -78,7 +78,7 @@ public sealed class BackgroundFileWriter : IDisposable
             waiting = produce;
             if (draining) return;
             draining = true;
-            wakeHeld = HeldWakes.TryHold(this);
+            wakeHeld = BetweenFrames.TryHold(this);
             if (wakeHeld) return;
         }
         StartDraining();
@@ -92,7 +92,7 @@ public sealed class BackgroundFileWriter : IDisposable
             while (draining) Monitor.Wait(gate);
     }
 
-    /// <summary>Starts the writer thread if a write waits for this (see <see cref="HeldWakes"/>).</summary>
+    /// <summary>Starts the writer thread if a write waits for this (see <see cref="BetweenFrames"/>).</summary>
     internal void IssueHeldWake()
     {
         lock (gate)

@@ -126,13 +126,13 @@ public sealed class FramePacer
     public int LateWakes { get; private set; }
 
     /// <summary>
-    /// Advances the deadline by one period and blocks until the clock reaches it. The background
-    /// writes the frame handed over are started first (<see cref="HeldWakes"/>): their wake then
-    /// comes out of the time the pacer would sleep anyway.
+    /// Advances the deadline by one period and blocks until the clock reaches it. The work the
+    /// frame kept out of itself is done first (<see cref="BetweenFrames"/>: a periodic save, the
+    /// wakes of background writers): it then comes out of the time the pacer would sleep anyway.
     /// </summary>
     public void WaitForNextFrame()
     {
-        HeldWakes.Issue();
+        BetweenFrames.Run();
         Deadline += period;
         double t = clock.Now();
         double lag = t - Deadline;

@@ -108,6 +108,48 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Where_the_frame_loop_keeps_work_out_of_its_frames_each_periodic_save_comes_right_after_its_frame()
+    {
+        using var run = new LifecycleRun();
+        var store = (MemoryPreferences)Preferences.Current;
+        using var hold = BetweenFrames.Hold();
+        run.H.Load(run.AddManagerScene("Menu"));
+        // the first pass was asked for in that frame and waits for it to be over
+        Assert.Equal(0, store.SaveCount);
+        BetweenFrames.Run();
+        Assert.Equal(1, store.SaveCount);
+        Assert.Equal(1, run.Reports);
+
+        DataScores.COUNT_GOLDS = 777;
+        int period = FramesToNextPass(run, store);
+        Assert.InRange(period, 119, 121); // 2 s of game time
+        Assert.Contains("\"countGolds\":777", run.StoredText);
+
+        // removed in the very frame that asks for the next pass: the removal saves, the pass adds nothing
+        for (int i = 1; i < period; i++) { run.H.Step(); BetweenFrames.Run(); }
+        int before = store.SaveCount;
+        run.H.Rt.Remove(run.Manager.Owner);
+        run.H.Step();
+        Assert.Equal(before + 1, store.SaveCount);
+        BetweenFrames.Run();
+        Assert.Equal(before + 1, store.SaveCount);
+    }
+
+    // Frames until the next periodic save, each followed by the work kept out of it; none saves within its frame.
+    static int FramesToNextPass(LifecycleRun run, MemoryPreferences store)
+    {
+        int saves = store.SaveCount;
+        for (int frames = 1; frames < 300; frames++)
+        {
+            run.H.Step();
+            Assert.Equal(saves, store.SaveCount);
+            BetweenFrames.Run();
+            if (store.SaveCount != saves) return frames;
+        }
+        throw new Xunit.Sdk.XunitException("no periodic save within 300 frames");
+    }
+
+    [Fact]
     public void Leaving_the_scene_saves_and_reports_and_quitting_signs_out_before_the_last_save()
     {
         using var run = new LifecycleRun();

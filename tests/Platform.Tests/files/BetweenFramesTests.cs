@@ -7,15 +7,15 @@ using HarvestSling.Testing;
 
 namespace HarvestSling.Platform.Tests.Files;
 
-/// <summary>The frame loop holds the background writers' wakes until its frame is over; nothing handed over is ever left unstarted.</summary>
-public sealed class HeldWakesTests : IDisposable
+/// <summary>The frame loop holds the background writers' wakes and deferred jobs until its frame is over; nothing handed over is ever left unstarted.</summary>
+public sealed class BetweenFramesTests : IDisposable
 {
     // far longer than any write takes: a wait that runs out means the write was never started
     static readonly TimeSpan Landing = TimeSpan.FromSeconds(30);
 
     readonly string dir = Path.Combine(Path.GetTempPath(), "hs-wakes-" + Guid.NewGuid().ToString("N"));
 
-    public HeldWakesTests() => Log.ToConsole = false;
+    public BetweenFramesTests() => Log.ToConsole = false;
 
     public void Dispose()
     {
@@ -36,7 +36,7 @@ public sealed class HeldWakesTests : IDisposable
     public void A_write_handed_over_while_the_thread_holds_wakes_starts_once_they_are_issued(string how)
     {
         using var writer = new BackgroundFileWriter(FileIn("held.txt"));
-        var hold = HeldWakes.Hold();
+        var hold = BetweenFrames.Hold();
         try
         {
             writer.Write(Content("one"));
@@ -45,7 +45,7 @@ public sealed class HeldWakesTests : IDisposable
             Assert.Equal(0, writer.CompletedWrites);
             Assert.False(File.Exists(writer.Path));
 
-            if (how == "issued between frames") HeldWakes.Issue();
+            if (how == "issued between frames") BetweenFrames.Run();
             else if (how == "the pacer sleeps") new FramePacer(new FakeFrameClock(), 60, sleepMargin: 0).WaitForNextFrame();
         }
         finally
@@ -57,9 +57,38 @@ public sealed class HeldWakesTests : IDisposable
     }
 
     [Fact]
+    public void Deferred_jobs_run_in_order_once_the_frame_is_over_and_a_failing_one_stops_none_of_the_others()
+    {
+        using var writer = new BackgroundFileWriter(FileIn("job.txt"));
+        var done = new List<string>();
+        using (var hold = BetweenFrames.Hold())
+        {
+            Assert.True(BetweenFrames.TryDefer(() => done.Add("first")));
+            Assert.True(BetweenFrames.TryDefer(() => throw new InvalidOperationException("broken job")));
+            Assert.True(BetweenFrames.TryDefer(() =>
+            {
+                done.Add("third");
+                writer.Write(Content("written by a job"));
+                // handed over while the jobs run: waits for the next call
+                BetweenFrames.TryDefer(() => done.Add("later"));
+            }));
+            Assert.Empty(done);
+
+            BetweenFrames.Run();
+            Assert.Equal(["first", "third"], done);
+            // the write the job handed over was woken in the same call
+            Assert.True(Lands(writer, writer.Path, "written by a job"), "the job's write was left unstarted");
+
+            BetweenFrames.Run();
+            Assert.Equal(["first", "third", "later"], done);
+        }
+        Assert.False(BetweenFrames.TryDefer(() => done.Add("no hold")));
+    }
+
+    [Fact]
     public void A_flush_starts_a_held_write_itself_so_a_save_before_the_process_ends_lands()
     {
-        using var hold = HeldWakes.Hold();
+        using var hold = BetweenFrames.Hold();
         var store = new FilePreferences(dir, writeInBackground: true);
         store.SetString("Save", "made between two frames");
         Assert.True(store.Save());
@@ -79,7 +108,7 @@ public sealed class HeldWakesTests : IDisposable
     public void Only_the_holding_thread_has_its_wakes_held()
     {
         using var writer = new BackgroundFileWriter(FileIn("other.txt"));
-        using var hold = HeldWakes.Hold();
+        using var hold = BetweenFrames.Hold();
         var worker = new Thread(() => writer.Write(Content("from a worker")));
         worker.Start();
         worker.Join();
@@ -99,7 +128,7 @@ public sealed class HeldWakesTests : IDisposable
             Saves++;
             Store.SetString("Save", "frame " + Saves);
             Store.Save();
-            if (!HeldWakes.Holding) Problems.Add($"frame {Saves} does not hold wakes");
+            if (!BetweenFrames.Holding) Problems.Add($"frame {Saves} does not hold wakes");
             if (Saves == 1 && File.Exists(Store.FilePath)) Problems.Add("the first save was written within its frame");
         }
     }
@@ -115,7 +144,7 @@ public sealed class HeldWakesTests : IDisposable
         Host.Run(rt, new HeadlessBackend(), maxFrames: 5);
 
         Assert.Empty(saving.Problems);
-        Assert.False(HeldWakes.Holding);
+        Assert.False(BetweenFrames.Holding);
         Assert.True(SpinWait.SpinUntil(() => File.Exists(store.FilePath) && new FilePreferences(dir).GetString("Save") == "frame 5", Landing),
             "the save of the last frame never landed");
         store.Dispose();
